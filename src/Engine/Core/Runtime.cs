@@ -1,0 +1,290 @@
+using System.Numerics;
+
+namespace PawBoutique.Engine;
+
+/// <summary>
+/// The scene runtime: owns the frame clock, input, randomness, log, clock, data directory, screen,
+/// scenes and every scene object. One <see cref="Step"/> is one frame:
+/// <list type="number">
+/// <item>the frame clock advances and input is sampled;</item>
+/// <item>continuations posted to the main thread run;</item>
+/// <item>components waiting for their start start;</item>
+/// <item>delayed calls, routines and delayed destructions that are due run;</item>
+/// <item>frame systems run (the user interface handles the pointer here, before the world);</item>
+/// <item>every component updates, then every component's late update runs, both in creation order;</item>
+/// <item>destroyed objects go, then scene loads and unloads apply.</item>
+/// </list>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    private readonly List<SceneObject> _pendingDestroys = [];
+    private readonly List<IFrameSystem> _systems = [];
+    private long _sequence;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Clock = options.Clock;
+        Data = options.Data;
+        Log = options.Log ?? new Log();
+        Random = new RandomSource(options.RandomSeed);
+        Application = new Application(options.Platform);
+        Audio = options.Audio ?? new SilentAudio();
+        Screen.Resize(options.ScreenWidth, options.ScreenHeight);
+        Scheduler = new Scheduler(Time);
+        Scenes = new SceneManager(this);
+    }
+
+    public FrameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public RandomSource Random { get; }
+    public Log Log { get; }
+    public IClock Clock { get; }
+    public IPersistentData Data { get; }
+    public Application Application { get; }
+    public Screen Screen { get; } = new();
+    public SceneManager Scenes { get; }
+    public IAudioOutput Audio { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    internal Scheduler Scheduler { get; }
+    internal ComponentRegistry Components { get; } = new();
+    internal Scene? BuildingScene { get; set; }
+
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var camera in Components.OfType<Camera>())
+            {
+                if (!camera.IsActiveAndEnabled)
+                    continue;
+                if (camera.Owner.Tag == Camera.MainCameraTag)
+                    return camera;
+                first ??= camera;
+            }
+            return first;
+        }
+    }
+
+    public int ObjectCount => _objects.Count;
+    public int ComponentCount => Components.Count;
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+
+    // Objects -------------------------------------------------------------------------------------
+
+    /// <summary>Creates an empty object in the scene being built, else under the parent's scene, else in the active scene.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var scene = parent?.Scene ?? BuildingScene ?? Scenes.ActiveScene;
+        var obj = new SceneObject(this, name, scene, NextSequence());
+        scene.Add(obj);
+        _objects.Add(obj);
+        if (parent is not null)
+            obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        else
+            obj.RefreshActiveInHierarchy();
+        return obj;
+    }
+
+    /// <summary>Creates an object from a template at a world position. Its components are created only
+    /// after the template has built all of them.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, SceneObject? parent = null)
+    {
+        var scene = parent?.Scene ?? BuildingScene ?? Scenes.ActiveScene;
+        var obj = new SceneObject(this, template.Name + "(Clone)", scene, NextSequence()) { Suspended = true };
+        scene.Add(obj);
+        _objects.Add(obj);
+        if (parent is not null)
+            obj.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        try
+        {
+            template.Build(obj);
+        }
+        finally
+        {
+            obj.Transform.Position = position;
+            obj.Suspended = false;
+        }
+        obj.RefreshActiveInHierarchy();
+        return obj;
+    }
+
+    public SceneObject Instantiate(Template template, SceneObject? parent = null) =>
+        Instantiate(template, parent?.Position ?? Vector3.Zero, parent);
+
+    /// <summary>Destroys the object (and its children) at the end of this frame, or after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy)
+            return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((obj, Time.Time + delaySeconds));
+            return;
+        }
+        obj.PendingDestroy = true;
+        _pendingDestroys.Add(obj);
+        if (!InFrame)
+            ApplyDestroys();
+    }
+
+    /// <summary>Destroys one component at once: it is disabled, destroyed and removed from its object.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        component.RunDestroy();
+        component.Owner.RemoveComponent(component);
+        Components.MarkDestroyed();
+    }
+
+    /// <summary>The first active object with the tag, in creation order.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Tag == tag && obj.ActiveInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, in creation order.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var obj in _objects)
+        {
+            if (obj.Tag == tag && obj.ActiveInHierarchy)
+                found.Add(obj);
+        }
+        return found;
+    }
+
+    /// <summary>The first active object of that name, in creation order.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.Name == name && obj.ActiveInHierarchy)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of the type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var component in Components.OfType<T>())
+        {
+            if (includeInactive || ((Component)(object)component).Owner.ActiveInHierarchy)
+                return component;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in Components.OfType<T>())
+        {
+            if (includeInactive || ((Component)(object)component).Owner.ActiveInHierarchy)
+                found.Add(component);
+        }
+        return found;
+    }
+
+    /// <summary>Live objects in creation order (for drawing and tools).</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    // The frame -----------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of the given real (unscaled) seconds.</summary>
+    public void Step(float unscaledSeconds)
+    {
+        if (InFrame)
+            throw new InvalidOperationException("a frame is already running");
+        InFrame = true;
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Time.Advance(unscaledSeconds);
+            Input.BeginFrame();
+            MainThread.RunPending(Log);
+            Components.RunStarts();
+            Scheduler.RunDue();
+            RunDelayedDestroys();
+            Components.RunStarts();
+            foreach (var system in _systems)
+                system.BeforeUpdate(this);
+            Components.RunUpdates();
+            Components.RunLateUpdates();
+        }
+        finally
+        {
+            ApplyDestroys();
+            Scenes.ApplyPending();
+            ApplyDestroys();
+            Components.Compact();
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    internal long NextSequence() => ++_sequence;
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyNow(child.Owner);
+        foreach (var component in obj.Components.ToArray())
+        {
+            if (component.IsDestroyed)
+                continue;
+            component.RunDestroy();
+            Components.MarkDestroyed();
+        }
+        obj.IsDestroyed = true;
+        obj.RefreshActiveInHierarchy();
+        obj.Transform.DetachFromParent();
+        obj.Scene.Remove(obj);
+        _objects.Remove(obj);
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0)
+            return;
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (Time.Time < due && !target.IsDestroyed)
+                continue;
+            _delayedDestroys.RemoveAt(i--);
+            Destroy(target);
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        while (_pendingDestroys.Count > 0)
+        {
+            var batch = _pendingDestroys.ToArray();
+            _pendingDestroys.Clear();
+            foreach (var obj in batch)
+                DestroyNow(obj);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace PawBoutique.Engine;
+
+/// <summary>An axis-aligned rectangle: X, Y is the lower-left corner (y grows upward).</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+    public Vector2 Min => new(X, Y);
+    public Vector2 Size => new(Width, Height);
+
+    public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
+
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    public Rect Intersect(Rect other)
+    {
+        var x = MathF.Max(X, other.X);
+        var y = MathF.Max(Y, other.Y);
+        var xMax = MathF.Min(XMax, other.XMax);
+        var yMax = MathF.Min(YMax, other.YMax);
+        return new Rect(x, y, MathF.Max(0f, xMax - x), MathF.Max(0f, yMax - y));
+    }
+}

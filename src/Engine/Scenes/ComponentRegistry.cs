@@ -1,0 +1,64 @@
+namespace PawBoutique.Engine;
+
+/// <summary>Every live component in creation order, and the queue of those waiting for their start.</summary>
+internal sealed class ComponentRegistry
+{
+    private readonly List<Component> _all = [];
+    private readonly List<Component> _startQueue = [];
+    private int _destroyedCount;
+
+    public int Count => _all.Count - _destroyedCount;
+
+    public void Register(Component component) => _all.Add(component);
+
+    public void QueueStart(Component component)
+    {
+        if (component.StartQueued)
+            return;
+        component.StartQueued = true;
+        _startQueue.Add(component);
+    }
+
+    /// <summary>Starts queued components in the order they were queued; starts queued by a start run too.</summary>
+    public void RunStarts()
+    {
+        for (var i = 0; i < _startQueue.Count; i++)
+            _startQueue[i].RunStart();
+        _startQueue.Clear();
+    }
+
+    /// <summary>Updates the components that existed when the pass began, in creation order.</summary>
+    public void RunUpdates()
+    {
+        var count = _all.Count;
+        for (var i = 0; i < count; i++)
+            _all[i].RunUpdate();
+    }
+
+    public void RunLateUpdates()
+    {
+        var count = _all.Count;
+        for (var i = 0; i < count; i++)
+            _all[i].RunLateUpdate();
+    }
+
+    public void MarkDestroyed() => _destroyedCount++;
+
+    /// <summary>Drops destroyed components from the list; called between frames.</summary>
+    public void Compact()
+    {
+        if (_destroyedCount == 0)
+            return;
+        _all.RemoveAll(c => c.IsDestroyed);
+        _destroyedCount = 0;
+    }
+
+    public IEnumerable<T> OfType<T>() where T : class
+    {
+        foreach (var component in _all)
+        {
+            if (component is T match && !component.IsDestroyed)
+                yield return match;
+        }
+    }
+}

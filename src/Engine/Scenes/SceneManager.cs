@@ -1,0 +1,154 @@
+namespace PawBoutique.Engine;
+
+/// <summary>
+/// Scenes registered by name and built by code. A load replaces the loaded scenes (objects kept alive
+/// excepted) or adds to them; loads and unloads requested during a frame apply at its end.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string KeepAliveSceneName = "KeepAlive";
+
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = [];
+    private readonly List<SceneLoadOperation> _pending = [];
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        KeepAlive = new Scene(KeepAliveSceneName) { IsLoaded = true };
+        Empty = new Scene("Untitled") { IsLoaded = true };
+        ActiveScene = Empty;
+        _loaded.Add(Empty);
+    }
+
+    /// <summary>Objects kept alive across loads live here.</summary>
+    public Scene KeepAlive { get; }
+    public Scene ActiveScene { get; private set; }
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    internal Scene Empty { get; }
+
+    /// <summary>Raised after a scene's objects are built and created.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(string name, Action<Scene> build) => _builders[name] = build;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene? GetLoaded(string name) => _loaded.Find(s => s.Name == name);
+
+    /// <summary>Loads a scene in place of the loaded ones; at once between frames, else at the frame's end.</summary>
+    public SceneLoadOperation LoadScene(string name)
+    {
+        var operation = Queue(name, additive: false, isUnload: false);
+        operation.Progress = 0.9f;
+        if (!_runtime.InFrame)
+            ApplyPending();
+        return operation;
+    }
+
+    /// <summary>Loads a scene in the background; with activation held back it waits at 0.9.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name, bool additive = false) => Queue(name, additive, isUnload: false);
+
+    public SceneLoadOperation UnloadSceneAsync(string name) => Queue(name, additive: false, isUnload: true);
+
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null)
+            root = root.Parent;
+        if (root.Scene != KeepAlive)
+            root.Scene.MoveTree(root, KeepAlive);
+    }
+
+    internal SceneLoadOperation Queue(string name, bool additive, bool isUnload)
+    {
+        if (!isUnload && !_builders.ContainsKey(name))
+            throw new ArgumentException($"no scene named '{name}' is registered", nameof(name));
+        var operation = new SceneLoadOperation(name, isUnload) { Additive = additive, StartedFrame = _runtime.Time.FrameCount };
+        _pending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>At the end of each frame: loads that are prepared and allowed to activate, and unloads.</summary>
+    internal void ApplyPending()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var operation = _pending[i];
+            if (operation.IsUnload)
+            {
+                Unload(operation.SceneName);
+                _pending.RemoveAt(i--);
+                operation.Complete();
+                continue;
+            }
+            if (operation.Progress < 0.9f)
+            {
+                // Loading "in the background": the scene is ready to activate from the next frame on.
+                if (_runtime.Time.FrameCount > operation.StartedFrame || !_runtime.InFrame)
+                    operation.Progress = 0.9f;
+                continue;
+            }
+            if (!operation.AllowSceneActivation)
+                continue;
+            _pending.RemoveAt(i--);
+            Activate(operation);
+        }
+    }
+
+    private void Activate(SceneLoadOperation operation)
+    {
+        if (!operation.Additive)
+        {
+            foreach (var scene in _loaded.ToArray())
+                Unload(scene.Name);
+        }
+        var loaded = new Scene(operation.SceneName);
+        _loaded.Add(loaded);
+        if (!operation.Additive || ActiveScene == Empty)
+            ActiveScene = loaded;
+        var previousBuilding = _runtime.BuildingScene;
+        _runtime.BuildingScene = loaded;
+        try
+        {
+            // Objects are built inactive-to-the-world, then the scene turns on as a whole, so every
+            // object's components are created in build order after all of the scene exists.
+            _builders[operation.SceneName](loaded);
+        }
+        finally
+        {
+            _runtime.BuildingScene = previousBuilding;
+        }
+        loaded.IsLoaded = true;
+        foreach (var obj in loaded.Objects.ToArray())
+        {
+            if (obj.Parent is null)
+                obj.RefreshActiveInHierarchy();
+        }
+        operation.Complete();
+        SceneLoaded?.Invoke(loaded);
+    }
+
+    private void Unload(string name)
+    {
+        var scene = GetLoaded(name);
+        if (scene is null)
+            return;
+        _loaded.Remove(scene);
+        foreach (var obj in scene.Objects.ToArray())
+        {
+            if (obj.Parent is null)
+                _runtime.DestroyNow(obj);
+        }
+        scene.IsLoaded = false;
+        if (ActiveScene == scene)
+            ActiveScene = _loaded.Count > 0 ? _loaded[^1] : Empty;
+        if (_loaded.Count == 0)
+        {
+            Empty.IsLoaded = true;
+            _loaded.Add(Empty);
+            ActiveScene = Empty;
+        }
+    }
+}

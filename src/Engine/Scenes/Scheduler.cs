@@ -1,0 +1,88 @@
+using System.Collections;
+
+namespace PawBoutique.Engine;
+
+/// <summary>Delayed calls and routines, run at the start of each frame in the order they were scheduled.</summary>
+internal sealed class Scheduler(FrameTime time)
+{
+    private sealed class DelayedCall(Component owner, Action action, double due, float rate, long frame)
+    {
+        public Component Owner { get; } = owner;
+        public Action Action { get; } = action;
+        public double Due { get; set; } = due;
+        public float Rate { get; } = rate;
+        public long ScheduledFrame { get; set; } = frame;
+        public bool Cancelled { get; set; }
+    }
+
+    private readonly List<DelayedCall> _calls = [];
+    private readonly List<Routine> _routines = [];
+
+    public int PendingCount => _calls.Count + _routines.Count;
+
+    public void AddCall(Component owner, Action action, float delay, float rate) =>
+        _calls.Add(new DelayedCall(owner, action, time.Time + Math.Max(0f, delay), rate, time.FrameCount));
+
+    public void CancelCalls(Component owner)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner)
+                call.Cancelled = true;
+        }
+    }
+
+    public bool HasCalls(Component owner) => _calls.Exists(c => c.Owner == owner && !c.Cancelled);
+
+    public Routine StartRoutine(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        routine.Advance(time.Time, time.FrameCount);
+        if (routine.IsRunning)
+            _routines.Add(routine);
+        return routine;
+    }
+
+    public void StopRoutines(Component owner)
+    {
+        foreach (var routine in _routines)
+        {
+            if (routine.Owner == owner)
+                routine.Stop();
+        }
+    }
+
+    /// <summary>Runs what is due this frame. Work scheduled during this pass waits for a later frame.</summary>
+    public void RunDue()
+    {
+        var now = time.Time;
+        var frame = time.FrameCount;
+        var callCount = _calls.Count;
+        for (var i = 0; i < callCount; i++)
+        {
+            var call = _calls[i];
+            if (call.Cancelled || call.ScheduledFrame >= frame || now < call.Due)
+                continue;
+            if (call.Rate > 0f)
+            {
+                call.Due += call.Rate;
+                call.ScheduledFrame = frame;
+            }
+            else
+            {
+                call.Cancelled = true;
+            }
+            call.Action();
+        }
+        _calls.RemoveAll(c => c.Cancelled);
+
+        var routineCount = _routines.Count;
+        for (var i = 0; i < routineCount; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning && routine.IsReady(now, frame))
+                routine.Advance(now, frame);
+        }
+        _routines.RemoveAll(r => !r.IsRunning);
+    }
+}
