@@ -102,7 +102,7 @@ public sealed class SceneManager
         if (!operation.Additive)
         {
             foreach (var scene in _loaded.ToArray())
-                Unload(scene.Name);
+                Unload(scene.Name, replacing: true);
         }
         var loaded = new Scene(operation.SceneName);
         _loaded.Add(loaded);
@@ -130,7 +130,7 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(loaded);
     }
 
-    private void Unload(string name)
+    private void Unload(string name, bool replacing = false)
     {
         var scene = GetLoaded(name);
         if (scene is null)
@@ -144,7 +144,7 @@ public sealed class SceneManager
         scene.IsLoaded = false;
         if (ActiveScene == scene)
             ActiveScene = _loaded.Count > 0 ? _loaded[^1] : Empty;
-        if (_loaded.Count == 0)
+        if (_loaded.Count == 0 && !replacing)
         {
             Empty.IsLoaded = true;
             _loaded.Add(Empty);
