@@ -1,0 +1,101 @@
+using System.Security.Cryptography;
+using System.Text;
+using PawBoutique.Engine;
+
+namespace PawBoutique.Game.Art;
+
+/// <summary>
+/// Makes the atlas for a catalogue: loads it from the disk cache when the cache was made from the same
+/// definitions, otherwise rasterises every sprite (in parallel), packs them into as few pages as it can
+/// and writes the cache for the next start.
+/// </summary>
+public static class AtlasBuilder
+{
+    /// <summary>Pixels around each sprite filled with copies of its edge, so filtering never samples a neighbour.</summary>
+    public const int Padding = 2;
+    public static readonly IReadOnlyList<int> PageSizes = [2048, 4096];
+
+    /// <param name="cacheDirectory">Where cached pages live; null rasterises without caching.</param>
+    /// <param name="log">Receives a line when a cache cannot be read or written.</param>
+    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null)
+    {
+        var svgs = new string[catalog.Definitions.Count];
+        Parallel.For(0, svgs.Length, i => svgs[i] = catalog.Definitions[i].Svg());
+        var key = ContentKey(catalog.Definitions, svgs);
+
+        var atlas = cacheDirectory is null ? null : AtlasCache.TryLoad(cacheDirectory, key, catalog, log);
+        if (atlas is null)
+        {
+            atlas = Rasterize(catalog.Definitions, svgs, key);
+            if (cacheDirectory is not null)
+                AtlasCache.Save(cacheDirectory, atlas, log);
+        }
+        atlas.PlaceSprites(catalog);
+        return atlas;
+    }
+
+    /// <summary>A hash of everything that decides the pages' pixels and layout.</summary>
+    internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, IReadOnlyList<string> svgs)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
+            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)}\n")));
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            var d = definitions[i];
+            hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
+                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs[i].Length}\n")));
+            hash.AppendData(Encoding.UTF8.GetBytes(svgs[i]));
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
+    }
+
+    private static Atlas Rasterize(IReadOnlyList<SpriteDef> definitions, string[] svgs, string key)
+    {
+        var layout = AtlasPacker.Pack([.. definitions.Select(d => (d.Width, d.Height))], Padding, PageSizes);
+        var pages = Enumerable.Range(0, layout.PageCount)
+            .Select(_ => new AtlasPage(layout.PageSize, layout.PageSize, new byte[layout.PageSize * layout.PageSize * 4]))
+            .ToArray();
+
+        // Sprites own disjoint rectangles (padding included), so they can be written into a page concurrently.
+        Parallel.For(0, definitions.Count, i =>
+        {
+            var placed = layout.Placements[i];
+            var pixels = SpriteRasterizer.Rasterize(definitions[i], svgs[i]);
+            Blit(pages[placed.Page], pixels, definitions[i].Width, definitions[i].Height, placed.X, placed.Y);
+        });
+
+        var placements = new Dictionary<string, SpritePlacement>(definitions.Count, StringComparer.Ordinal);
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            var placed = layout.Placements[i];
+            placements.Add(definitions[i].Name, new SpritePlacement(placed.Page,
+                new AtlasRegion(placed.X, placed.Y, definitions[i].Width, definitions[i].Height)));
+        }
+        return new Atlas(key, pages, placements, fromCache: false);
+    }
+
+    /// <summary>Copies a sprite into its page and extrudes its outermost pixels into the padding around it.</summary>
+    private static void Blit(AtlasPage page, byte[] pixels, int width, int height, int x, int y)
+    {
+        var stride = page.Width * 4;
+        var target = page.Rgba;
+        for (var row = 0; row < height; row++)
+        {
+            var start = (y + row) * stride + x * 4;
+            Buffer.BlockCopy(pixels, row * width * 4, target, start, width * 4);
+            for (var p = 1; p <= Padding; p++)
+            {
+                Buffer.BlockCopy(target, start, target, start - p * 4, 4);
+                Buffer.BlockCopy(target, start + (width - 1) * 4, target, start + (width - 1 + p) * 4, 4);
+            }
+        }
+        var span = (width + 2 * Padding) * 4;
+        var left = (x - Padding) * 4;
+        for (var p = 1; p <= Padding; p++)
+        {
+            Buffer.BlockCopy(target, y * stride + left, target, (y - p) * stride + left, span);
+            Buffer.BlockCopy(target, (y + height - 1) * stride + left, target, (y + height - 1 + p) * stride + left, span);
+        }
+    }
+}

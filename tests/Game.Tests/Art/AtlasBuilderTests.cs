@@ -1,0 +1,110 @@
+using PawBoutique.Engine;
+using PawBoutique.Game.Art;
+
+namespace PawBoutique.Game.Tests.Art;
+
+public sealed class AtlasBuilderTests : IDisposable
+{
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "pawboutique-art-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_cache))
+            Directory.Delete(_cache, recursive: true);
+    }
+
+    /// <summary>A small catalogue: an opaque square (to see extrusion), a soft circle and a sliced panel.</summary>
+    private static ArtCatalog Fixture(string squareColour = "#f46a6a") => new([
+        new SpriteDef("square", 8, 8, SpriteDef.Centre, () => new SvgCanvas(8, 8).Rect(0, 0, 8, 8, 0, Rgb.Hex(squareColour), 0f).Build()),
+        new SpriteDef("circle", 40, 30, SpriteDef.Feet, () => new SvgCanvas(40, 30).Ellipse(20, 15, 16, 12, Palette.Blue).Build()),
+        new SpriteDef("panel", 60, 60, SpriteDef.Centre, () => new SvgCanvas(60, 60).Rect(3, 3, 54, 54, 12, Palette.Cream).Build(), new SliceBorder(20, 20, 20, 20)),
+    ]);
+
+    [Fact]
+    public void The_second_build_loads_the_cache_with_the_same_pixels_and_regions()
+    {
+        var cold = AtlasBuilder.Build(Fixture(), _cache);
+        var catalog = Fixture();
+        var warm = AtlasBuilder.Build(catalog, _cache);
+
+        Assert.False(cold.FromCache);
+        Assert.True(warm.FromCache);
+        Assert.Equal(cold.Key, warm.Key);
+        Assert.Equal(cold.Placements.OrderBy(p => p.Key), warm.Placements.OrderBy(p => p.Key));
+        Assert.Equal(cold.Pages.Count, warm.Pages.Count);
+        // PNG keeps straight alpha, so a premultiplied pixel may come back one step off.
+        var cp = cold.Pages[0].Rgba;
+        var wp = warm.Pages[0].Rgba;
+        Assert.Equal(cp.Length, wp.Length);
+        Assert.True(cp.Zip(wp).All(p => Math.Abs(p.First - p.Second) <= 1), "cached page differs from the rasterised one");
+        Assert.All(catalog.Sprites, s => Assert.Equal(warm.Placements[s.Name], new SpritePlacement(s.AtlasPage, s.Region)));
+    }
+
+    [Fact]
+    public void A_changed_definition_rebuilds_and_replaces_the_old_cache()
+    {
+        var first = AtlasBuilder.Build(Fixture(), _cache);
+        var changed = AtlasBuilder.Build(Fixture(squareColour: "#7ed37a"), _cache);
+        var again = AtlasBuilder.Build(Fixture(squareColour: "#7ed37a"), _cache);
+
+        Assert.NotEqual(first.Key, changed.Key);
+        Assert.False(changed.FromCache);
+        Assert.True(again.FromCache);
+        var square = changed.Placements["square"].Region;
+        Assert.Equal(0x7e, changed.Pages[0].Rgba[(square.Y * changed.Pages[0].Width + square.X) * 4]);
+        Assert.Single(Directory.GetDirectories(_cache));
+    }
+
+    [Theory]
+    [InlineData("page0.png")]
+    [InlineData("atlas.json")]
+    public void A_damaged_cache_is_reported_and_rasterised_again(string damaged)
+    {
+        var first = AtlasBuilder.Build(Fixture(), _cache);
+        File.WriteAllText(Path.Combine(Directory.GetDirectories(_cache).Single(), damaged), "not what it should be");
+        var log = new Log();
+
+        var second = AtlasBuilder.Build(Fixture(), _cache, log);
+
+        Assert.False(second.FromCache);
+        Assert.Equal(first.Key, second.Key);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Art cache"));
+        Assert.True(AtlasBuilder.Build(Fixture(), _cache).FromCache);
+    }
+
+    [Fact]
+    public void Edge_pixels_are_extruded_into_the_padding()
+    {
+        var atlas = AtlasBuilder.Build(Fixture());
+        var page = atlas.Pages[0];
+        var r = atlas.Placements["square"].Region;
+
+        for (var y = r.Y - AtlasBuilder.Padding; y < r.Y + r.Height + AtlasBuilder.Padding; y++)
+        {
+            for (var x = r.X - AtlasBuilder.Padding; x < r.X + r.Width + AtlasBuilder.Padding; x++)
+            {
+                var i = (y * page.Width + x) * 4;
+                Assert.Equal((0xf4, 0x6a, 0x6a, 0xff), (page.Rgba[i], page.Rgba[i + 1], page.Rgba[i + 2], page.Rgba[i + 3]));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_game_art_fits_one_page_and_every_sprite_is_placed_inside_it()
+    {
+        var catalog = ArtCatalog.CreateDefault();
+        var atlas = AtlasBuilder.Build(catalog);
+
+        // One page means the whole world draws from one texture, so sprites batch together.
+        var page = Assert.Single(atlas.Pages);
+        Assert.Equal(page.Width * page.Height * 4, page.Rgba.Length);
+        foreach (var sprite in catalog.Sprites)
+        {
+            Assert.Equal(0, sprite.AtlasPage);
+            Assert.Equal((sprite.Width, sprite.Height), (sprite.Region.Width, sprite.Region.Height));
+            Assert.True(sprite.Region.X >= AtlasBuilder.Padding && sprite.Region.Y >= AtlasBuilder.Padding
+                && sprite.Region.X + sprite.Width + AtlasBuilder.Padding <= page.Width
+                && sprite.Region.Y + sprite.Height + AtlasBuilder.Padding <= page.Height, sprite.Name);
+        }
+    }
+}
