@@ -77,7 +77,15 @@ public sealed class Runtime
 
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
 
-    public T? GetSystem<T>() where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+                return match;
+        }
+        return null;
+    }
 
     // Objects -------------------------------------------------------------------------------------
 

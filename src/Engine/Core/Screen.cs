@@ -21,12 +21,8 @@ public sealed class Screen
         FullScreen = fullScreen;
     }
 
-    internal (int Width, int Height, bool FullScreen)? TakePendingResolution()
-    {
-        var pending = PendingResolution;
-        PendingResolution = null;
-        return pending;
-    }
+    /// <summary>The host calls this once it has applied (or refused) the request.</summary>
+    public void ClearPendingResolution() => PendingResolution = null;
 
     /// <summary>Called by the host when the drawing area changes; the safe area defaults to all of it.</summary>
     public void Resize(int width, int height, Rect? safeArea = null)

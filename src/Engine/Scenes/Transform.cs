@@ -22,8 +22,29 @@ public sealed class Transform
     public int ChildCount => _children.Count;
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Changed?.Invoke(TransformChange.Scale);
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            Changed?.Invoke(TransformChange.Rotation);
+        }
+    }
+
+    /// <summary>Told when the parent, the scale or the rotation changes; the object's UI layout listens.</summary>
+    internal Action<TransformChange>? Changed { get; set; }
 
     public Vector3 Position
     {
@@ -37,7 +58,7 @@ public sealed class Transform
     public float Rotation
     {
         get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent is null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>The 2D matrix from this object's local space to world space.</summary>
@@ -88,6 +109,7 @@ public sealed class Transform
             Rotation = worldRotation;
         }
         Owner.OnParentChanged();
+        Changed?.Invoke(TransformChange.Parent);
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -123,3 +145,5 @@ public sealed class Transform
         Parent = null;
     }
 }
+
+internal enum TransformChange { Parent, Scale, Rotation }
