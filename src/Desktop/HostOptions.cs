@@ -1,0 +1,78 @@
+namespace PawBoutique.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed record HostOptions
+{
+    public string? ScreenshotFile { get; init; }
+    public int Frames { get; init; } = 60;
+    public string? DataDirectory { get; init; }
+    public string? ContactSheetFile { get; init; }
+    public string? ServerUrl { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool RenderBenchmark { get; init; }
+
+    public const string Usage = """
+        PawBoutique: an idle clothing shop for animal guests.
+
+        Options:
+          --data DIR             where saves, settings and caches live (default: the user's application-data folder)
+          --screenshot FILE      render --frames frames, write the last one as a PNG, and exit
+          --frames N             frames to run before the screenshot (default 60)
+          --size WxH             the window's drawing size in pixels (default 540x960, remembered between runs)
+          --contact-sheet FILE   write every sprite with its name into one PNG, and exit
+          --server URL           the game server to use (default: one started for this game on this machine)
+          --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
+          --help                 this text
+        """;
+
+    /// <summary>Parses the arguments; returns null with an error text when they are wrong.</summary>
+    public static (HostOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    return (null, Usage);
+                case "--screenshot":
+                    options = options with { ScreenshotFile = Next() ?? "" };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out var frames) || frames < 1)
+                        return (null, "--frames needs a whole number of at least 1");
+                    options = options with { Frames = frames };
+                    break;
+                case "--data":
+                    options = options with { DataDirectory = Next() };
+                    break;
+                case "--contact-sheet":
+                    options = options with { ContactSheetFile = Next() };
+                    break;
+                case "--server":
+                    options = options with { ServerUrl = Next() };
+                    break;
+                case "--size":
+                    var size = Next()?.Split('x', 'X');
+                    if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 90 || h < 160)
+                        return (null, "--size needs WIDTHxHEIGHT, at least 90x160");
+                    options = options with { Width = w, Height = h };
+                    break;
+                case "--render-benchmark":
+                    options = options with { RenderBenchmark = true };
+                    break;
+                default:
+                    return (null, $"unknown option '{arg}'\n\n{Usage}");
+            }
+        }
+        if (options.ScreenshotFile == "" || options.ContactSheetFile == "" || options.DataDirectory == "")
+            return (null, "an option is missing its value");
+        return (options, null);
+    }
+
+    public string ResolveDataDirectory() =>
+        DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "PawBoutique");
+}

@@ -1,0 +1,35 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using PawBoutique.Engine;
+
+namespace PawBoutique.Desktop;
+
+/// <summary>Feeds the mouse and keyboard into the runtime: the mouse is the primary touch, Escape the back key,
+/// the wheel scrolls. Positions become viewport pixels from the lower-left corner.</summary>
+public sealed class InputBridge
+{
+    private static readonly (Keys Key, Engine.Key Mapped)[] KeyMap =
+    [
+        (Keys.Escape, Engine.Key.Escape), (Keys.Enter, Engine.Key.Enter), (Keys.Back, Engine.Key.Backspace),
+        (Keys.Tab, Engine.Key.Tab), (Keys.F1, Engine.Key.F1), (Keys.F2, Engine.Key.F2), (Keys.F3, Engine.Key.F3),
+        (Keys.F11, Engine.Key.F11), (Keys.F12, Engine.Key.F12), (Keys.Space, Engine.Key.Space),
+        (Keys.Up, Engine.Key.Up), (Keys.Down, Engine.Key.Down), (Keys.Left, Engine.Key.Left), (Keys.Right, Engine.Key.Right),
+    ];
+
+    private int _lastWheel;
+    private bool _wheelKnown;
+
+    public void Feed(InputState input, Rectangle viewport, bool windowActive)
+    {
+        var mouse = Mouse.GetState();
+        var keyboard = Keyboard.GetState();
+        var position = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
+        input.SetPointer(position, windowActive && mouse.LeftButton == ButtonState.Pressed);
+        if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel)
+            input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
+        _lastWheel = mouse.ScrollWheelValue;
+        _wheelKnown = true;
+        foreach (var (key, mapped) in KeyMap)
+            input.SetKey(mapped, windowActive && keyboard.IsKeyDown(key));
+    }
+}

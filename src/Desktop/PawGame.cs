@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using PawBoutique.Engine;
+using PawBoutique.Game;
+using PawBoutique.Game.UI;
+using PawBoutique.Game.UI.Text;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace PawBoutique.Desktop;
+
+/// <summary>
+/// The desktop window around the runtime: a variable time step with vsync (one runtime frame per
+/// MonoGame update, with the real elapsed time), the 9:16 letterbox, input, audio, drawing, and the
+/// screenshot mode used by reviews and tests.
+/// </summary>
+public sealed class PawGame : Microsoft.Xna.Framework.Game
+{
+    // A long stall (a dragged window, a breakpoint) counts as at most this much game time.
+    private const float MaxFrameSeconds = 1f / 3f;
+
+    private readonly HostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DirectoryData _data;
+    private readonly FileLogSink _logSink;
+    private readonly Log _log = new();
+    private readonly InputBridge _input = new();
+    private readonly AtlasTextures _atlas = new();
+    private readonly Stopwatch _sinceLaunch;
+    private WindowSettings _windowSettings;
+    private Runtime _runtime = null!;
+    private SpriteBatch _batch = null!;
+    private WorldRenderer _world = null!;
+    private UiRenderer _ui = null!;
+    private TextRenderer _text = null!;
+    private readonly GameTexts _texts = GameTexts.CreateDefault();
+    private SideFill _sideFill = null!;
+    private Rectangle _viewport;
+    private int _framesRun;
+    private bool _firstFrameLogged;
+    private bool _f11WasDown;
+
+    public PawGame(HostOptions options, Stopwatch sinceLaunch)
+    {
+        _options = options;
+        _sinceLaunch = sinceLaunch;
+        _data = new DirectoryData(options.ResolveDataDirectory());
+        _logSink = new FileLogSink(_data.DataPath);
+        _log.Sink = _logSink.Write;
+        _windowSettings = WindowSettings.Load(_data, _log);
+        if (options.Width is { } width && options.Height is { } height)
+            _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _windowSettings.Width,
+            PreferredBackBufferHeight = _windowSettings.Height,
+            IsFullScreen = _windowSettings.FullScreen && !IsScreenshotRun,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = !IsScreenshotRun && !options.RenderBenchmark,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "PawBoutique";
+        Window.ClientSizeChanged += (_, _) => OnWindowResized();
+        Window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character))
+                _runtime?.Input.AddText(e.Character.ToString());
+        };
+    }
+
+    // The benchmark warms up for a second, then measures this many frames.
+    private const int BenchmarkWarmUp = 60;
+    private const int BenchmarkFrames = 600;
+    private readonly FrameStats _stats = new();
+    private long _frameStart;
+
+    private bool IsScreenshotRun => _options.ScreenshotFile is not null;
+    private bool IsTimedRun => IsScreenshotRun || _options.RenderBenchmark;
+
+    protected override void Initialize()
+    {
+        if (_windowSettings.X is { } x && _windowSettings.Y is { } y && !_graphics.IsFullScreen)
+            Window.Position = new Point(x, y);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _runtime = new Runtime(new RuntimeOptions
+        {
+            Platform = RuntimePlatform.Desktop,
+            RandomSeed = Environment.TickCount,
+            Clock = new SystemClock(),
+            Data = _data,
+            Log = _log,
+            Audio = new MonoGameAudio(_log),
+        });
+        OnWindowResized();
+
+        var assets = GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log);
+        foreach (var page in assets.Atlas!.Pages)
+            _atlas.Add(GraphicsDevice, page.Width, page.Height, page.Rgba);
+        _text = new TextRenderer(GameFont.LoadAll());
+        _world = new WorldRenderer(_atlas);
+        _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
+        _sideFill = new SideFill(GraphicsDevice);
+        _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
+
+        GameApp.Install(_runtime, assets);
+        UISystem.Of(_runtime).TextMeasurer = _text;
+        PrepareText();
+        if (_options.RenderBenchmark)
+        {
+            BenchmarkScene.Register(_runtime, assets);
+            _runtime.Scenes.LoadScene(BenchmarkScene.Name);
+        }
+        else
+        {
+            GameApp.Start(_runtime);
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var f11 = Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F11);
+        if (f11 && !_f11WasDown && !IsScreenshotRun)
+            ToggleFullScreen();
+        _f11WasDown = f11;
+
+        _input.Feed(_runtime.Input, _viewport, IsActive || IsScreenshotRun);
+        _frameStart = Stopwatch.GetTimestamp();
+        var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        _runtime.Step(seconds);
+        _framesRun++;
+        ApplyResolutionRequest();
+        if (_runtime.Application.QuitRequested)
+            Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (IsScreenshotRun && _framesRun >= _options.Frames)
+        {
+            SaveScreenshot(_options.ScreenshotFile!);
+            Exit();
+            return;
+        }
+        DrawFrame(null);
+        if (_options.RenderBenchmark && MeasureBenchmarkFrame())
+        {
+            Exit();
+            return;
+        }
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            _log.Info($"first frame after {_sinceLaunch.ElapsedMilliseconds} ms");
+        }
+        base.Draw(gameTime);
+    }
+
+    private void DrawFrame(RenderTarget2D? target)
+    {
+        GraphicsDevice.SetRenderTarget(target);
+        var full = target is null ? new Rectangle(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight) : target.Bounds;
+        var viewport = target is null ? _viewport : target.Bounds;
+        GraphicsDevice.Viewport = new Viewport(full);
+        GraphicsDevice.Clear(SideFill.Base);
+        if (target is null)
+            _sideFill.Draw(_batch, full, viewport);
+        var camera = _runtime.MainCamera;
+        var background = camera?.Background ?? Engine.Color.Black;
+        _batch.Begin();
+        _batch.Draw(_sideFill.Pixel, viewport, WorldRenderer.Premultiply(background));
+        _batch.End();
+        GraphicsDevice.ScissorRectangle = viewport;
+        _world.Draw(_batch, _runtime, viewport);
+        _ui.Draw(_batch, _runtime, viewport);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    /// <summary>Records the frame just drawn; true when the benchmark is complete.</summary>
+    private bool MeasureBenchmarkFrame()
+    {
+        if (_framesRun <= BenchmarkWarmUp)
+            return false;
+        // Finish the GPU work of this frame so its cost lands in this frame's time.
+        var probe = new Microsoft.Xna.Framework.Color[1];
+        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), probe, 0, 1);
+        _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, GraphicsDevice.Metrics.DrawCount);
+        if (_stats.Count < BenchmarkFrames)
+            return false;
+        var line = $"render benchmark ({BenchmarkScene.Sprites} sprites, {BenchmarkScene.Labels} labels, {_viewport.Width}x{_viewport.Height}): {_stats.Summary()}";
+        _log.Info(line);
+        return true;
+    }
+
+    private void SaveScreenshot(string file)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, _viewport.Width, _viewport.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        DrawFrame(target);
+        var directory = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        using (var stream = File.Create(file))
+            target.SaveAsPng(stream, target.Width, target.Height);
+        _log.Info($"screenshot written: {file} ({target.Width}x{target.Height}, {_framesRun} frames, {GraphicsDevice.Metrics.DrawCount} draw calls)");
+    }
+
+    private void OnWindowResized()
+    {
+        var width = Math.Max(1, Window.ClientBounds.Width);
+        var height = Math.Max(1, Window.ClientBounds.Height);
+        if (GraphicsDevice is not null)
+        {
+            width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+            height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        }
+        _viewport = Letterbox.Fit(width, height);
+        _runtime?.Screen.Resize(_viewport.Width, _viewport.Height);
+        if (_text is not null)
+            PrepareText();
+        if (!_graphics.IsFullScreen && !IsScreenshotRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)
+            _windowSettings = _windowSettings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height };
+    }
+
+    /// <summary>Rasterises the game's known texts at the sizes this window shows them.</summary>
+    private void PrepareText()
+    {
+        var scale = MathF.Sqrt(_viewport.Width / 1080f * (_viewport.Height / 1920f));
+        var glyphs = _text.Prepare(GraphicsDevice, _batch, _texts.Characters(), TextSizes.Reference.Select(size => size * scale));
+        if (glyphs > 0)
+            _log.Info($"text prepared: {glyphs} glyphs for {_viewport.Width}x{_viewport.Height}");
+    }
+
+    private void ToggleFullScreen()
+    {
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = _windowSettings.Width;
+            _graphics.PreferredBackBufferHeight = _windowSettings.Height;
+        }
+        else
+        {
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+        }
+        _graphics.ApplyChanges();
+        OnWindowResized();
+    }
+
+    private void ApplyResolutionRequest()
+    {
+        if (_runtime.Screen.PendingResolution is not { } request || IsScreenshotRun)
+        {
+            _runtime.Screen.ClearPendingResolution();
+            return;
+        }
+        _runtime.Screen.ClearPendingResolution();
+        _graphics.IsFullScreen = request.FullScreen;
+        _graphics.PreferredBackBufferWidth = request.Width;
+        _graphics.PreferredBackBufferHeight = request.Height;
+        _graphics.ApplyChanges();
+        OnWindowResized();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!IsScreenshotRun)
+        {
+            var position = Window.Position;
+            _windowSettings = _windowSettings with { X = position.X, Y = position.Y, FullScreen = _graphics.IsFullScreen };
+            try
+            {
+                _windowSettings.Save(_data);
+            }
+            catch (IOException e)
+            {
+                _log.Warning($"window settings not saved: {e.Message}");
+            }
+        }
+        _data.Flush();
+        _logSink.Dispose();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _atlas.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,16 @@
+using System.Diagnostics;
+using PawBoutique.Desktop;
+
+var sinceLaunch = Stopwatch.StartNew();
+var (options, error) = HostOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    return error == HostOptions.Usage ? 0 : 2;
+}
+if (options.ContactSheetFile is { } sheet)
+    return ContactSheetCommand.Run(options, sheet);
+
+using var game = new PawGame(options, sinceLaunch);
+game.Run();
+return 0;

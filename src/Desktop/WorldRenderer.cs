@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using PawBoutique.Engine;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace PawBoutique.Desktop;
+
+/// <summary>Draws the world's sprites through the main camera into the letterboxed viewport.</summary>
+public sealed class WorldRenderer(AtlasTextures atlas)
+{
+    private readonly SpriteDrawList _draws = new();
+
+    public int SpritesDrawn { get; private set; }
+
+    public void Draw(SpriteBatch batch, Runtime runtime, Rectangle viewport)
+    {
+        var camera = runtime.MainCamera;
+        SpritesDrawn = 0;
+        if (camera is null)
+            return;
+        _draws.Collect(runtime, camera.VisibleWorld);
+        var unitsPerPixel = camera.UnitsPerPixel;
+        var center = camera.Transform.Position;
+        var halfWidth = viewport.Width / 2f;
+        var halfHeight = viewport.Height / 2f;
+
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (ref readonly var draw in _draws.Items)
+        {
+            var texture = atlas[draw.Sprite.AtlasPage];
+            if (texture is null)
+                continue;
+            var sprite = draw.Sprite;
+            var region = sprite.Region;
+            var screen = new XnaVector2(
+                viewport.X + halfWidth + (draw.Position.X - center.X) / unitsPerPixel,
+                viewport.Y + halfHeight - (draw.Position.Y - center.Y) / unitsPerPixel);
+            var pixelScale = 1f / sprite.PixelsPerUnit / unitsPerPixel;
+            var effects = SpriteEffects.None;
+            if (draw.Scale.X < 0f)
+                effects |= SpriteEffects.FlipHorizontally;
+            if (draw.Scale.Y < 0f)
+                effects |= SpriteEffects.FlipVertically;
+            var pivotX = draw.Scale.X < 0f ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+            var pivotY = draw.Scale.Y < 0f ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+            batch.Draw(
+                texture,
+                screen,
+                new Rectangle(region.X, region.Y, region.Width, region.Height),
+                Premultiply(draw.Color),
+                -draw.Rotation,
+                new XnaVector2(pivotX * region.Width, pivotY * region.Height),
+                new XnaVector2(MathF.Abs(draw.Scale.X) * pixelScale, MathF.Abs(draw.Scale.Y) * pixelScale),
+                effects,
+                0f);
+            SpritesDrawn++;
+        }
+        batch.End();
+    }
+
+    public static XnaColor Premultiply(Engine.Color color) =>
+        new(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+}

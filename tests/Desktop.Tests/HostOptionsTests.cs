@@ -1,0 +1,33 @@
+using PawBoutique.Desktop;
+
+namespace PawBoutique.Desktop.Tests;
+
+public sealed class HostOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--screenshot", "out.png", "--frames", "30" }, "out.png", 30, null)]
+    [InlineData(new[] { "--data", "saves", "--size", "720x1280" }, null, 60, "saves")]
+    [InlineData(new string[0], null, 60, null)]
+    public void Good_arguments_parse(string[] args, string? screenshot, int frames, string? data)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(screenshot, options!.ScreenshotFile);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(data, options.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--frames", "zero")]
+    [InlineData("--frames", "0")]
+    [InlineData("--size", "12x7")]
+    [InlineData("--size", "wide")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--screenshot")]
+    public void Bad_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text;
+using PawBoutique.Game.UI.Text;
+using static PawBoutique.Game.Tests.Text.TestFonts;
+
+namespace PawBoutique.Game.Tests.Text;
+
+public sealed class GameTextsTests
+{
+    [Fact]
+    public void EveryTextOfTheGameHasAGlyphForEachCharacter()
+    {
+        var faces = GameFont.LoadCoverage();
+
+        var missing = GameTexts.CreateDefault().MissingGlyphs(faces)
+            .Select(m => $"table '{m.Table}': \"{m.Text}\" has no glyph for U+{m.Character.Value:X4} '{m.Character}'")
+            .ToList();
+
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void MissingGlyphIsReportedWithItsTableAndText()
+    {
+        // a face with printable ASCII and '金' only
+        var face = FontCoverage.Read(Font(200, (3, 1, Format4(
+            new Segment(0x20, 0x7E, 1 - 0x20), new Segment('金', '金', 150 - '金')))));
+        var texts = new GameTexts();
+        texts.Add("labels", ["金", "金币\n{0}"]);
+
+        var missing = Assert.Single(texts.MissingGlyphs([face]));
+
+        Assert.Equal(("labels", "金币\n{0}", new Rune('币')), missing);
+    }
+
+    [Fact]
+    public void CharacterMissingFromOneFaceIsCoveredByAnother()
+    {
+        var latin = FontCoverage.Read(Font(200, (3, 1, Format4(new Segment(0x20, 0x7E, 1 - 0x20)))));
+        var chinese = FontCoverage.Read(Font(200, (3, 1, Format4(new Segment('金', '金', 150 - '金')))));
+        var texts = new GameTexts();
+        texts.Add("labels", ["Lv.金"]);
+
+        Assert.Empty(texts.MissingGlyphs([latin, chinese]));
+        Assert.NotEmpty(texts.MissingGlyphs([latin]));
+    }
+
+    [Theory]
+    [InlineData("Lv.{0}", "Lv.")]
+    [InlineData("回头客:  {0}位 ({1}秒)", "回头客:  位 (秒)")]
+    [InlineData("{1:N0} 金币", " 金币")]
+    [InlineData("{0,5}/{1}", "/")]
+    [InlineData("{{0}}", "{0}")]
+    [InlineData("{x}", "{x}")]
+    [InlineData("[连接失败]\n\n请检查网络状态", "[连接失败]请检查网络状态")]
+    [InlineData("<color=#FF8800>5/10</color>", "5/10")]
+    [InlineData("<color=red>满</color>\t<b>!</b>", "满!")]
+    [InlineData("进行一次<雇员-扩招>升级", "进行一次<雇员-扩招>升级")]
+    [InlineData("鱼\U0001F41F", "鱼\U0001F41F")]
+    public void ShownCharactersLeaveOutFormatItemsTagsAndControls(string text, string shown) =>
+        Assert.Equal(shown, string.Concat(GameTexts.ShownRunes(text)));
+
+    [Fact]
+    public void JsonTableYieldsItsStringValuesButNotKeysOrComments()
+    {
+        var texts = new GameTexts();
+        texts.AddJson("messages", """
+            {
+              "//": "a comment",
+              "골드 부족": "金鱼不足",
+              "list": ["一", { "nested": "二" }, 3, true, null],
+            }
+            """);
+
+        Assert.Equal(["金鱼不足", "一", "二"], texts.Texts("messages"));
+        Assert.Contains("messages", texts.TableNames);
+    }
+
+    [Fact]
+    public void CharactersListEachShownCharacterOnceWithPrintableAscii()
+    {
+        var texts = new GameTexts();
+        texts.Add("a", ["金金币\n", "<b>币</b>"]);
+        texts.Add("b", ["{0}冰"]);
+
+        var characters = texts.Characters();
+
+        Assert.Equal(" !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~冰币金", characters);
+    }
+}
