@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using PawBoutique.Protocol.Services;
+using PawBoutique.Server.Hosting;
+
+namespace PawBoutique.Bench.Net;
+
+/// <summary>Per-call latency, one call at a time: median and p99 of the echo and of two bridge calls.</summary>
+internal static class LatencyRun
+{
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var calls = args.Length > 0 ? int.Parse(args[0]) : 20_000;
+        var dataDir = Fixtures.TempDataDir();
+        await using var server = await GameServerHost.StartAsync(dataDir);
+        await using var echoServer = await EchoServer.StartAsync();
+        await using var echo = await EchoClient.ConnectAsync(echoServer.Address);
+        var (channel, accounts, sid) = await Fixtures.LoginAsync(server.Address, "latency");
+        var greeter = new GreeterServiceClient(channel);
+
+        var echoTimes = await MeasureAsync(calls, () => echo.RoundTripAsync(Fixtures.EchoPayload));
+        var helloTimes = await MeasureAsync(calls, () => greeter.HelloAsync());
+        var heartTimes = await MeasureAsync(calls, () => accounts.ReqHeartCheck("latency", sid));
+
+        Console.WriteLine($"{calls} sequential calls each, loopback");
+        Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}");
+        Report("WebSocket echo", echoTimes, echoTimes);
+        Report("bridge Hello", helloTimes, echoTimes);
+        Report("bridge heart check", heartTimes, echoTimes);
+        channel.Dispose();
+        Directory.Delete(dataDir, recursive: true);
+        return 0;
+    }
+
+    private static async Task<double[]> MeasureAsync(int calls, Func<Task> call)
+    {
+        for (var i = 0; i < calls / 10; i++)
+        {
+            await call();
+        }
+        var times = new double[calls];
+        for (var i = 0; i < calls; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            await call();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(times);
+        return times;
+    }
+
+    private static void Report(string name, double[] times, double[] floor)
+    {
+        var median = Percentile(times, 0.50);
+        var p99 = Percentile(times, 0.99);
+        Console.WriteLine($"{name,-22}{median,12:F1}{p99,12:F1}{median / Percentile(floor, 0.50),14:F2}{p99 / Percentile(floor, 0.99),12:F2}");
+    }
+
+    public static double Percentile(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+}
