@@ -93,6 +93,14 @@ public sealed class TestHost
         TapScreen(camera.WorldToScreen(new Vector3(worldPoint, 0f)));
     }
 
+    /// <summary>Taps the middle of a UI element found by its path from its scene's root ("Canvas/Menu/Ok").</summary>
+    public void TapUI(string path)
+    {
+        var rect = Find(path).GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException($"'{path}' is not a user-interface element");
+        TapScreen(rect.ScreenRect.Center);
+    }
+
     /// <summary>Drags the pointer from one screen point to another over a few frames.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 6)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PawBoutique.Engine;
+using PawBoutique.Game.Audio;
 
 namespace PawBoutique.Game.Scenes;
 
@@ -22,5 +23,13 @@ public static class ShopScene
             RoomBuilder.Build(runtime, assets.Art, room);
 
         ShopHud.Build(runtime, assets);
+
+        var sound = runtime.CreateObject("Sound");
+        sound.AddComponent<AudioSource>();
+        var music = runtime.CreateObject("Music", sound).AddComponent<AudioSource>();
+        music.Clip = assets.Sounds[SoundBank.ShopMusic];
+        music.Loop = true;
+        music.Volume = 0.55f;
+        music.PlayOnStart = true;
     }
 }

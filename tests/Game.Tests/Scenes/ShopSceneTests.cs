@@ -66,4 +66,12 @@ public sealed class ShopSceneTests
             Assert.True(rect.Y > screen.Height * 0.85f, $"{name} is not along the top");
         }
     }
+
+    [Fact]
+    public void The_shop_music_starts_with_the_scene_and_loops()
+    {
+        var host = StartShop();
+        Assert.Contains(PawBoutique.Game.Audio.SoundBank.ShopMusic, host.Audio.Played);
+        Assert.True(host.Find("Sound/Music").GetComponent<AudioSource>()!.IsPlaying);
+    }
 }
