@@ -180,7 +180,6 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _batch.Begin();
         _batch.Draw(_sideFill.Pixel, viewport, WorldRenderer.Premultiply(background));
         _batch.End();
-        GraphicsDevice.ScissorRectangle = viewport;
         _world.Draw(_batch, _runtime, viewport);
         _ui.Draw(_batch, _runtime, viewport);
         GraphicsDevice.SetRenderTarget(null);

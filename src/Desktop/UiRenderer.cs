@@ -10,8 +10,6 @@ namespace PawBoutique.Desktop;
 /// texts with their coloured pieces and outlines, each clipped to its scroll list's viewport.</summary>
 public sealed class UiRenderer
 {
-    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-
     private readonly GraphicsDevice _device;
     private readonly AtlasTextures _atlas;
     private readonly TextRenderer _text;
@@ -55,10 +53,8 @@ public sealed class UiRenderer
         if (_inBatch && clip == _batchClip)
             return;
         End(batch);
-        if (clip is { } area)
-            _device.ScissorRectangle = Rectangle.Intersect(ToScreen(area, viewport), viewport);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-            clip is null ? RasterizerState.CullNone : Scissored);
+        _device.ScissorRectangle = clip is { } area ? Rectangle.Intersect(ToScreen(area, viewport), viewport) : viewport;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, WorldRenderer.Scissored);
         _batchClip = clip;
         _inBatch = true;
     }

@@ -9,6 +9,8 @@ namespace PawBoutique.Desktop;
 /// <summary>Draws the world's sprites through the main camera into the letterboxed viewport.</summary>
 public sealed class WorldRenderer(AtlasTextures atlas)
 {
+    internal static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
     private readonly SpriteDrawList _draws = new();
 
     public int SpritesDrawn { get; private set; }
@@ -25,7 +27,9 @@ public sealed class WorldRenderer(AtlasTextures atlas)
         var halfWidth = viewport.Width / 2f;
         var halfHeight = viewport.Height / 2f;
 
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // Rooms run past the 9:16 area; the scissor keeps them off the side fill.
+        batch.GraphicsDevice.ScissorRectangle = viewport;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
         foreach (ref readonly var draw in _draws.Items)
         {
             var texture = atlas[draw.Sprite.AtlasPage];
