@@ -17,9 +17,12 @@ internal static class LatencyRun
         var (channel, accounts, sid) = await Fixtures.LoginAsync(server.Address, "latency");
         var greeter = new GreeterServiceClient(channel);
 
-        var echoTimes = await MeasureAsync(calls, () => echo.RoundTripAsync(Fixtures.EchoPayload));
-        var helloTimes = await MeasureAsync(calls, () => greeter.HelloAsync());
-        var heartTimes = await MeasureAsync(calls, () => accounts.ReqHeartCheck("latency", sid));
+        // Interleaved, so that whatever else the machine is doing weighs on all three alike.
+        var times = await MeasureAsync(calls,
+            () => echo.RoundTripAsync(Fixtures.EchoPayload),
+            () => greeter.HelloAsync(),
+            () => accounts.ReqHeartCheck("latency", sid));
+        var (echoTimes, helloTimes, heartTimes) = (times[0], times[1], times[2]);
 
         Console.WriteLine($"{calls} sequential calls each, loopback");
         Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}");
@@ -31,20 +34,25 @@ internal static class LatencyRun
         return 0;
     }
 
-    private static async Task<double[]> MeasureAsync(int calls, Func<Task> call)
+    private static async Task<double[][]> MeasureAsync(int calls, params Func<Task>[] kinds)
     {
-        for (var i = 0; i < calls / 10; i++)
+        var times = kinds.Select(_ => new double[calls]).ToArray();
+        for (var i = -calls / 10; i < calls; i++)
         {
-            await call();
+            for (var k = 0; k < kinds.Length; k++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                await kinds[k]();
+                if (i >= 0)
+                {
+                    times[k][i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                }
+            }
         }
-        var times = new double[calls];
-        for (var i = 0; i < calls; i++)
+        foreach (var kind in times)
         {
-            var start = Stopwatch.GetTimestamp();
-            await call();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            Array.Sort(kind);
         }
-        Array.Sort(times);
         return times;
     }
 

@@ -16,7 +16,8 @@ internal static class LoadRun
     {
         var seconds = Option(args, "--seconds", 60);
         var players = Option(args, "--players", 200);
-        var dataDir = Fixtures.TempDataDir();
+        // --data puts the database elsewhere, e.g. on a RAM disk to take the disk's sync latency out.
+        var dataDir = Path.Combine(OptionText(args, "--data") ?? Path.GetTempPath(), "paw-load-" + Guid.NewGuid().ToString("N"));
         var host = Environment.ProcessPath!;
         string[] serverArgs = Path.GetFileNameWithoutExtension(host) == "dotnet"
             ? [typeof(LoadRun).Assembly.Location, "server", dataDir]
@@ -107,6 +108,7 @@ internal static class LoadRun
         var uploads = uploadTimes.Order().ToArray();
         var hearts = heartTimes.Order().ToArray();
         var all = uploads.Concat(hearts).Order().ToArray();
+        Console.WriteLine($"database in {Path.GetDirectoryName(dataDir)}");
         Console.WriteLine($"{players} players for {elapsed.TotalSeconds:F0} s, {Fixtures.Archive("0-0").Length / 1024.0:F1} KB archive every 2 s, heart check every 1.5 s");
         Console.WriteLine($"uploads {uploads.Length}, heart checks {hearts.Length}, failed {failures.Count}, lost uploads {lost}");
         Console.WriteLine($"latency ms      median    p99    max");
@@ -165,6 +167,12 @@ internal static class LoadRun
     }
 
     private static double Median(List<long> values) => values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
+
+    private static string? OptionText(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
 
     private static int Option(string[] args, string name, int fallback)
     {

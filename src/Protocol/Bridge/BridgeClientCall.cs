@@ -1,0 +1,204 @@
+using System.Buffers;
+using System.IO.Pipelines;
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace PawBoutique.Protocol.Bridge;
+
+/// <summary>
+/// One call on the client side: turns the server's frames into the HTTP response that the gRPC client
+/// reads, with trailers filled before the body ends (else the gRPC client finds no status).
+/// </summary>
+internal sealed class BridgeClientCall
+{
+    private readonly Lock _gate = new();
+    private readonly HttpRequestMessage _request;
+    private readonly TaskCompletionSource<HttpResponseMessage> _response = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    // The read loop must never wait on a slow reader, so the body pipe never pushes back.
+    private readonly Pipe _body = new(new PipeOptions(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false));
+    private readonly Lock _sendGate = new();
+    private readonly BridgeFrameWriter _writer;
+    private HttpResponseMessage? _message;
+    private ArrayBufferWriter<byte>? _gathered = new();
+    private bool _finished;
+
+    public BridgeClientCall(uint streamId, HttpRequestMessage request, BridgeFrameWriter writer)
+    {
+        StreamId = streamId;
+        _request = request;
+        _writer = writer;
+    }
+
+    public uint StreamId { get; }
+
+    public Task<HttpResponseMessage> Response => _response.Task;
+
+    /// <summary>Completes once the call has ended in any way: trailers, failure or cancellation.</summary>
+    public Task Ended => _ended.Task;
+
+    public bool IsFinished
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _finished;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sends a frame of this call. Until <see cref="Flush"/> frames are gathered, so that a unary call's
+    /// headers, message and half-close leave in one WebSocket message.
+    /// </summary>
+    /// <exception cref="IOException">The connection has closed.</exception>
+    public void Send(BridgeFrameKind kind, ReadOnlySpan<byte> payload)
+    {
+        lock (_sendGate)
+        {
+            if (_gathered is not null)
+            {
+                BridgeFrame.Append(_gathered, kind, StreamId, payload);
+            }
+            else if (!_writer.TryWrite(kind, StreamId, payload))
+            {
+                throw new IOException("The bridge connection is closed.");
+            }
+        }
+    }
+
+    /// <summary>Sends what was gathered and sends later frames at once.</summary>
+    public bool Flush()
+    {
+        lock (_sendGate)
+        {
+            if (_gathered is not { } gathered)
+            {
+                return true;
+            }
+            _gathered = null;
+            return _writer.TryWriteRaw(gathered.WrittenSpan);
+        }
+    }
+
+    public void OnResponseHeaders(List<KeyValuePair<string, string>> headers)
+    {
+        lock (_gate)
+        {
+            if (_finished || _message is not null)
+            {
+                throw new BridgeProtocolException("Response headers came twice.", StreamId);
+            }
+            _message = CreateMessage(headers);
+            _response.TrySetResult(_message);
+        }
+    }
+
+    public void OnData(ReadOnlyMemory<byte> payload)
+    {
+        lock (_gate)
+        {
+            if (_finished)
+            {
+                return;
+            }
+            if (_message is null)
+            {
+                throw new BridgeProtocolException("Data came before the response headers.", StreamId);
+            }
+            _body.Writer.Write(payload.Span);
+            _ = _body.Writer.FlushAsync();
+        }
+    }
+
+    public void OnTrailers(List<KeyValuePair<string, string>> trailers)
+    {
+        lock (_gate)
+        {
+            if (_finished)
+            {
+                return;
+            }
+            _finished = true;
+            if (_message is null)
+            {
+                // Trailers only: the gRPC client reads the status from the response headers.
+                _message = CreateMessage(trailers);
+                _response.TrySetResult(_message);
+            }
+            else
+            {
+                foreach (var (name, value) in trailers)
+                {
+                    _message.TrailingHeaders.TryAddWithoutValidation(name, value);
+                }
+            }
+            _body.Writer.Complete();
+        }
+        _ended.TrySetResult();
+    }
+
+    /// <summary>Ends the call with a transport failure: before the headers the request fails, after them the body read does.</summary>
+    public void Fail(Exception error)
+    {
+        lock (_gate)
+        {
+            if (_finished)
+            {
+                return;
+            }
+            _finished = true;
+            _response.TrySetException(new HttpRequestException(error.Message, error));
+            _body.Writer.Complete(error);
+        }
+        _ended.TrySetResult();
+    }
+
+    /// <summary>Ends the call because the caller cancelled it; true when it was still running.</summary>
+    public bool Cancel(CancellationToken token)
+    {
+        lock (_gate)
+        {
+            if (_finished)
+            {
+                return false;
+            }
+            _finished = true;
+            _response.TrySetCanceled(token);
+            _body.Writer.Complete(new OperationCanceledException(token));
+        }
+        _ended.TrySetResult();
+        return true;
+    }
+
+    private HttpResponseMessage CreateMessage(List<KeyValuePair<string, string>> headers)
+    {
+        var content = new StreamContent(_body.Reader.AsStream());
+        var message = new HttpResponseMessage(HttpStatusCode.OK)
+        {
+            Version = HttpVersion.Version20,
+            RequestMessage = _request,
+            Content = content,
+        };
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/grpc");
+        foreach (var (name, value) in headers)
+        {
+            if (name == HeaderBlock.Status)
+            {
+                message.StatusCode = int.TryParse(value, out var code) ? (HttpStatusCode)code : HttpStatusCode.OK;
+            }
+            else if (name.Equals(HeaderBlock.ContentType, StringComparison.OrdinalIgnoreCase))
+            {
+                content.Headers.TryAddWithoutValidation(name, value);
+                content.Headers.ContentType = MediaTypeHeaderValue.TryParse(value, out var type) ? type : content.Headers.ContentType;
+            }
+            else if (!name.StartsWith(':'))
+            {
+                message.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+        return message;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections.Concurrent;
+using System.Net.WebSockets;
+
+namespace PawBoutique.Protocol.Bridge;
+
+/// <summary>One WebSocket to the server carrying any number of calls, each under its own stream id.</summary>
+internal sealed class BridgeClientConnection : IAsyncDisposable
+{
+    private readonly ClientWebSocket _socket;
+    private readonly BridgeFrameWriter _writer;
+    private readonly BridgeFrameReader _reader;
+    private readonly ConcurrentDictionary<uint, BridgeClientCall> _calls = new();
+    private readonly CancellationTokenSource _closing = new();
+    private readonly Task _readLoop;
+    private uint _lastStreamId;
+    private volatile bool _closed;
+
+    private BridgeClientConnection(ClientWebSocket socket, int maxFramePayload)
+    {
+        _socket = socket;
+        _writer = new BridgeFrameWriter(socket);
+        _reader = new BridgeFrameReader(socket, maxFramePayload);
+        _readLoop = Task.Run(ReadLoopAsync);
+    }
+
+    public bool IsOpen => !_closed && _socket.State == WebSocketState.Open;
+
+    public static async Task<BridgeClientConnection> ConnectAsync(Uri address, BridgeHandlerOptions options, CancellationToken cancellationToken)
+    {
+        var socket = new ClientWebSocket();
+        options.ConfigureSocket?.Invoke(socket.Options);
+        try
+        {
+            await socket.ConnectAsync(address, cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        return new BridgeClientConnection(socket, options.MaxFramePayload);
+    }
+
+    public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
+    {
+        var streamId = Interlocked.Increment(ref _lastStreamId);
+        var call = new BridgeClientCall(streamId, request, _writer);
+        _calls[streamId] = call;
+        call.Send(BridgeFrameKind.Headers, HeaderBlock.Encode(RequestHeaders(request, credential)));
+
+        // The token stays armed for the whole call: cancelling it after the headers also abandons the body.
+        var registration = cancellationToken.Register(() => Cancel(call, cancellationToken));
+        _ = call.Ended.ContinueWith(
+            static (_, state) => ((CancellationTokenRegistration)state!).Dispose(), registration, TaskScheduler.Default);
+        if (request.Content is not null)
+        {
+            // A unary body is written before this returns, so it leaves with the headers.
+            _ = CopyBodyAsync(call, request.Content, cancellationToken);
+        }
+        if (_closed || !call.Flush())
+        {
+            _calls.TryRemove(streamId, out _);
+            call.Fail(new IOException("The bridge connection is closed."));
+        }
+        return await call.Response.ConfigureAwait(false);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _closed = true;
+        _writer.Complete();
+        try
+        {
+            if (_socket.State == WebSocketState.Open)
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, timeout.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+        _closing.Cancel();
+        await _readLoop.ConfigureAwait(false);
+        _socket.Dispose();
+        _closing.Dispose();
+    }
+
+    /// <summary>Drops the WebSocket at once; the calls on it fail.</summary>
+    public void Abort()
+    {
+        _closed = true;
+        _writer.Complete();
+        _socket.Abort();
+    }
+
+    private static List<KeyValuePair<string, string>> RequestHeaders(HttpRequestMessage request, string? credential)
+    {
+        var uri = request.RequestUri ?? throw new InvalidOperationException("A call needs an address.");
+        var headers = new List<KeyValuePair<string, string>>
+        {
+            new(HeaderBlock.Path, uri.AbsolutePath),
+            new(HeaderBlock.Authority, uri.Authority),
+        };
+        foreach (var (name, values) in request.Headers)
+        {
+            foreach (var value in values)
+            {
+                headers.Add(new(name.ToLowerInvariant(), value));
+            }
+        }
+        if (request.Content is not null)
+        {
+            foreach (var (name, values) in request.Content.Headers)
+            {
+                foreach (var value in values)
+                {
+                    headers.Add(new(name.ToLowerInvariant(), value));
+                }
+            }
+        }
+        if (!string.IsNullOrEmpty(credential))
+        {
+            headers.Add(new(HeaderBlock.SessionCredential, credential));
+        }
+        return headers;
+    }
+
+    /// <summary>Runs beside the call: a duplex body only ends when the caller completes it, and its end is the half-close.</summary>
+    private async Task CopyBodyAsync(BridgeClientCall call, HttpContent content, CancellationToken cancellationToken)
+    {
+        try
+        {
+            await content.CopyToAsync(new BridgeRequestBody(call), cancellationToken).ConfigureAwait(false);
+            if (!call.IsFinished)
+            {
+                call.Send(BridgeFrameKind.End, default);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or HttpRequestException or ObjectDisposedException)
+        {
+            // The call ended first; its outcome is already reported through the response.
+        }
+    }
+
+    internal static void SendData(BridgeClientCall call, ReadOnlySpan<byte> data)
+    {
+        if (call.IsFinished)
+        {
+            return;
+        }
+        while (!data.IsEmpty)
+        {
+            var chunk = data[..Math.Min(data.Length, BridgeLimits.DataChunk)];
+            call.Send(BridgeFrameKind.Data, chunk);
+            data = data[chunk.Length..];
+        }
+    }
+
+    private void Cancel(BridgeClientCall call, CancellationToken token)
+    {
+        if (call.Cancel(token))
+        {
+            _calls.TryRemove(call.StreamId, out _);
+            try
+            {
+                call.Send(BridgeFrameKind.Cancel, default);
+            }
+            catch (IOException)
+            {
+                // The connection is gone, and with it the call on the server.
+            }
+        }
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        Exception failure = new IOException("The bridge connection closed.");
+        try
+        {
+            while (await _reader.ReadAsync(_closing.Token).ConfigureAwait(false) is { } frame)
+            {
+                if (!_calls.TryGetValue(frame.StreamId, out var call))
+                {
+                    continue; // a call this side already gave up
+                }
+                switch (frame.Kind)
+                {
+                    case BridgeFrameKind.ResponseHeaders:
+                        call.OnResponseHeaders(HeaderBlock.Decode(frame.Payload));
+                        break;
+                    case BridgeFrameKind.Data:
+                        call.OnData(frame.Payload);
+                        break;
+                    case BridgeFrameKind.Trailers:
+                        _calls.TryRemove(frame.StreamId, out _);
+                        call.OnTrailers(HeaderBlock.Decode(frame.Payload));
+                        break;
+                    case BridgeFrameKind.Cancel:
+                        _calls.TryRemove(frame.StreamId, out _);
+                        call.Fail(new IOException("The server reset the call."));
+                        break;
+                    default:
+                        throw new BridgeProtocolException($"The server sent a {frame.Kind} frame.", frame.StreamId);
+                }
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        {
+            failure = e is IOException ? e : new IOException("The bridge connection failed.", e);
+        }
+        finally
+        {
+            _closed = true;
+            _writer.Complete();
+            foreach (var call in _calls.Values)
+            {
+                call.Fail(failure);
+            }
+            _calls.Clear();
+            if (_socket.State == WebSocketState.Open)
+            {
+                _socket.Abort();
+            }
+        }
+    }
+}

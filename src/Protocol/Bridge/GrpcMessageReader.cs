@@ -1,0 +1,81 @@
+using System.Buffers.Binary;
+
+namespace PawBoutique.Protocol.Bridge;
+
+/// <summary>
+/// Reassembles gRPC length-prefixed messages (flag byte, 4-byte big-endian length, message) from
+/// body slices that may cut a prefix or a message anywhere.
+/// </summary>
+public sealed class GrpcMessageReader(int maxMessageSize)
+{
+    public const int PrefixSize = 5;
+
+    private byte[] _pending = [];
+    private int _count;
+
+    /// <summary>True while a message has begun but not ended.</summary>
+    public bool HasPartialMessage => _count > 0;
+
+    /// <summary>Adds a slice and returns the messages it completed.</summary>
+    /// <exception cref="GrpcMessageException">A message over the size limit, or a compressed one.</exception>
+    public List<byte[]> Append(ReadOnlySpan<byte> slice)
+    {
+        var messages = new List<byte[]>();
+        while (!slice.IsEmpty)
+        {
+            var need = PrefixSize;
+            if (_count >= PrefixSize)
+            {
+                need += (int)BinaryPrimitives.ReadUInt32BigEndian(_pending.AsSpan(1));
+            }
+            var take = Math.Min(need - _count, slice.Length);
+            Grow(_count + take);
+            slice[..take].CopyTo(_pending.AsSpan(_count));
+            _count += take;
+            slice = slice[take..];
+
+            if (_count == PrefixSize)
+            {
+                if (_pending[0] != 0)
+                {
+                    throw new GrpcMessageException("Compressed messages are not accepted.", Grpc.Core.StatusCode.Unimplemented);
+                }
+                var length = BinaryPrimitives.ReadUInt32BigEndian(_pending.AsSpan(1));
+                if (length > maxMessageSize)
+                {
+                    throw new GrpcMessageException(
+                        $"Received message larger than max ({length} vs. {maxMessageSize})", Grpc.Core.StatusCode.ResourceExhausted);
+                }
+            }
+            if (_count >= PrefixSize && _count == PrefixSize + (int)BinaryPrimitives.ReadUInt32BigEndian(_pending.AsSpan(1)))
+            {
+                messages.Add(_pending.AsSpan(PrefixSize, _count - PrefixSize).ToArray());
+                _count = 0;
+            }
+        }
+        return messages;
+    }
+
+    /// <summary>A message with its prefix, ready to go into a body.</summary>
+    public static byte[] Frame(ReadOnlySpan<byte> message)
+    {
+        var bytes = new byte[PrefixSize + message.Length];
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(1), (uint)message.Length);
+        message.CopyTo(bytes.AsSpan(PrefixSize));
+        return bytes;
+    }
+
+    private void Grow(int size)
+    {
+        if (_pending.Length < size)
+        {
+            Array.Resize(ref _pending, Math.Max(size, Math.Min(_pending.Length * 2, maxMessageSize + PrefixSize)));
+        }
+    }
+}
+
+/// <summary>A body that breaks the message rules; the call ends with <see cref="Status"/>.</summary>
+public sealed class GrpcMessageException(string message, Grpc.Core.StatusCode status) : Exception(message)
+{
+    public Grpc.Core.StatusCode Status { get; } = status;
+}

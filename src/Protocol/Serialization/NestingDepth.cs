@@ -1,0 +1,56 @@
+using MessagePack;
+
+namespace PawBoutique.Protocol.Serialization;
+
+/// <summary>
+/// Walks a value without building it, so that the depth limit also holds inside values that a
+/// decoder skips (an unknown key's map nested a million levels deep is refused, not walked).
+/// </summary>
+internal static class NestingDepth
+{
+    public static void Check(ReadOnlyMemory<byte> bytes, int maxDepth)
+    {
+        var reader = new MessagePackReader(bytes);
+        // Values still to read at each open level; the bottom entry is the one top-level value.
+        var pending = new Stack<long>();
+        pending.Push(1);
+        try
+        {
+            while (pending.Count > 0)
+            {
+                if (pending.Peek() == 0)
+                {
+                    pending.Pop();
+                    continue;
+                }
+                pending.Push(pending.Pop() - 1);
+                long children;
+                switch (reader.NextMessagePackType)
+                {
+                    case MessagePackType.Array:
+                        children = reader.ReadArrayHeader();
+                        break;
+                    case MessagePackType.Map:
+                        children = 2L * reader.ReadMapHeader();
+                        break;
+                    default:
+                        reader.Skip();
+                        continue;
+                }
+                if (pending.Count > maxDepth)
+                {
+                    throw new MessagePackSerializationException(
+                        $"This msgpack sequence has an object graph that exceeds the maximum depth allowed of {maxDepth}.");
+                }
+                if (children > 0)
+                {
+                    pending.Push(children);
+                }
+            }
+        }
+        catch (EndOfStreamException e)
+        {
+            throw new MessagePackSerializationException("The msgpack sequence ends inside a value.", e);
+        }
+    }
+}

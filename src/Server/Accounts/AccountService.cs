@@ -1,0 +1,83 @@
+using PawBoutique.Protocol.Services;
+using PawBoutique.Protocol.Wire;
+using PawBoutique.Server.Hubs;
+using PawBoutique.Server.Storage;
+
+namespace PawBoutique.Server.Accounts;
+
+/// <summary>
+/// Accounts are named by the channel user id. A login issues a fresh session and supersedes the one
+/// before it, so a heart check from the older device fails and its uploads are refused.
+/// </summary>
+internal sealed class AccountService(IGameStore store, GameServerSettings settings, TimeProvider time, NotificationHub notifications, string? credential)
+    : IAccountService
+{
+    private const int MaxUserNameLength = 256;
+
+    public async Task<ResLogin> ReqLoginByAccountAsync(ReqLogin request)
+    {
+        if (!IsUserName(request.UserName))
+        {
+            return new ResLogin { Result = false, ResultStr = "The user name is missing or too long.", ErrCode = "InvalidUserName" };
+        }
+        var sessionId = SessionIds.NewId();
+        var hash = SessionIds.Hash(sessionId);
+        await store.StartSessionAsync(request.UserName!, hash, Now).ConfigureAwait(false);
+        notifications.SessionReplaced(request.UserName!, hash);
+        return new ResLogin { Result = true, ResultStr = sessionId };
+    }
+
+    public async Task<ResRegister> ReqRegisterAsync(ReqRegister request)
+    {
+        if (!IsUserName(request.UserName))
+        {
+            return new ResRegister { Result = false, ResultStr = "The user name is missing or too long.", ErrCode = "InvalidUserName" };
+        }
+        return await store.RegisterAsync(request.UserName!, Now).ConfigureAwait(false)
+            ? new ResRegister { Result = true, ResultStr = "Registered." }
+            : new ResRegister { Result = false, ResultStr = "The account exists already.", ErrCode = nameof(ServiceStatusCode.AlreadyRegistered) };
+    }
+
+    public async Task<ResUploadData> ReqUploadDataAsync(ReqUploadData request)
+    {
+        if (!IsUserName(request.Proof))
+        {
+            return new ResUploadData { Result = false, ResultStr = "The proof is missing or too long.", ErrCode = "InvalidUserName" };
+        }
+        if (string.IsNullOrEmpty(credential))
+        {
+            return new ResUploadData { Result = false, ResultStr = "Log in before uploading.", ErrCode = "NotLoggedIn" };
+        }
+        if (ArchiveValidator.Check(request.PlayerData, settings.MaxArchiveChars) is { } reason)
+        {
+            return new ResUploadData { Result = false, ResultStr = reason, ErrCode = "InvalidArchive" };
+        }
+        var stored = await store.SaveArchiveAsync(request.Proof!, SessionIds.Hash(credential), request.PlayerData!, Now, settings.ArchivesKept)
+            .ConfigureAwait(false);
+        return stored
+            ? new ResUploadData { Result = true, ResultStr = "Stored." }
+            : new ResUploadData { Result = false, ResultStr = "This session is no longer the account's current one.", ErrCode = "SessionSuperseded" };
+    }
+
+    public async Task<ResDownloadData> ReqDownloadDataAsync(ReqDownloadData request)
+    {
+        var archive = IsUserName(request.Proof) ? await store.LatestArchiveAsync(request.Proof!).ConfigureAwait(false) : null;
+        return archive is null
+            ? new ResDownloadData { Result = false, ResultStr = "The account has no archive.", ErrCode = nameof(ServiceStatusCode.NotFound) }
+            : new ResDownloadData { Result = true, ResultStr = "Found.", PlayerData = archive.Text };
+    }
+
+    public async Task<ResponseBase> ReqHeartCheck(string userId, string sid)
+    {
+        if (!IsUserName(userId) || string.IsNullOrEmpty(sid))
+        {
+            return ResponseBase.Fail(ServiceStatusCode.HeartFail);
+        }
+        var current = await store.CurrentSessionAsync(userId).ConfigureAwait(false);
+        return SessionIds.Matches(sid, current) ? ResponseBase.Ok() : ResponseBase.Fail(ServiceStatusCode.HeartFail);
+    }
+
+    private long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
+
+    private static bool IsUserName(string? name) => !string.IsNullOrEmpty(name) && name.Length <= MaxUserNameLength;
+}

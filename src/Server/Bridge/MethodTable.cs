@@ -1,0 +1,43 @@
+using Grpc.Core;
+
+namespace PawBoutique.Server.Bridge;
+
+public delegate Task CallHandler(ServerCall call);
+
+/// <summary>A served method; a unary one starts once its request is complete.</summary>
+public sealed record ServedMethod(CallHandler Handler, bool IsUnary);
+
+/// <summary>The handlers the bridge serves, by gRPC path.</summary>
+public sealed class MethodTable
+{
+    private readonly Dictionary<string, ServedMethod> _methods = new(StringComparer.Ordinal);
+
+    public bool TryGet(string path, out ServedMethod method) => _methods.TryGetValue(path, out method!);
+
+    /// <summary>A unary method: exactly one request message before the half-close, one answer.</summary>
+    public void AddUnary<TRequest, TResponse>(Method<TRequest, TResponse> method, Func<TRequest, ServerCall, Task<TResponse>> handler)
+        where TRequest : class
+        where TResponse : class
+        => _methods.Add("/" + method.FullName.TrimStart('/'), new ServedMethod(async call =>
+        {
+            byte[]? body = null;
+            var count = 0;
+            await foreach (var message in call.Requests.ReadAllAsync(call.CancellationToken).ConfigureAwait(false))
+            {
+                body = message;
+                count++;
+            }
+            if (count != 1)
+            {
+                throw new RpcException(new Status(StatusCode.Internal, count == 0 ? "The call sent no request message." : "A unary call sent several request messages."));
+            }
+            var request = method.RequestMarshaller.Deserializer(body!)
+                ?? throw new RpcException(new Status(StatusCode.InvalidArgument, "The request is nil."));
+            var response = await handler(request, call).ConfigureAwait(false);
+            call.FinishWith(method.ResponseMarshaller.Serializer(response));
+        }, IsUnary: true));
+
+    /// <summary>A duplex method: the handler reads <see cref="ServerCall.Requests"/> and writes as it likes.</summary>
+    public void AddDuplex(Method<byte[], byte[]> method, CallHandler handler)
+        => _methods.Add("/" + method.FullName.TrimStart('/'), new ServedMethod(handler, IsUnary: false));
+}

@@ -1,0 +1,36 @@
+using PawBoutique.Protocol.Bridge;
+
+namespace PawBoutique.Server;
+
+/// <summary>The server's settings, read from the "GameServer" configuration section.</summary>
+public sealed class GameServerSettings
+{
+    public const string Section = "GameServer";
+
+    /// <summary>Folder of the SQLite database; by default under the user's local application data.</summary>
+    public string DataDir { get; set; } = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PawBoutique", "server");
+
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public string Storage { get; set; } = "sqlite";
+
+    /// <summary>The PostgreSQL connection string when <see cref="Storage"/> is "postgres".</summary>
+    public string? ConnectionString { get; set; }
+
+    /// <summary>How many archives of each account are kept, newest first.</summary>
+    public int ArchivesKept { get; set; } = 5;
+
+    /// <summary>Longest archive text accepted, in characters.</summary>
+    public int MaxArchiveChars { get; set; } = 512 * 1024;
+
+    /// <summary>Largest request message, in bytes; a larger one ends its call with ResourceExhausted.</summary>
+    public int MaxMessageBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Largest bridge frame payload; a larger one ends the connection.</summary>
+    public int MaxFramePayload { get; set; } = BridgeLimits.DefaultMaxFramePayload;
+
+    public int MaxCallsPerConnection { get; set; } = 256;
+
+    /// <summary>Runs before every call's handler with the call's path; tests use it to hold a call.</summary>
+    public Func<string, CancellationToken, Task>? CallHook { get; set; }
+}
