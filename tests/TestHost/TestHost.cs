@@ -26,7 +26,10 @@ public sealed class TestHost
             Audio = Audio,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
-        });
+        })
+        {
+            ContainComponentErrors = false,
+        };
     }
 
     public Runtime Runtime { get; }

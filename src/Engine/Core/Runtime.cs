@@ -32,7 +32,8 @@ public sealed class Runtime
         Application = new Application(options.Platform);
         Audio = options.Audio ?? new SilentAudio();
         Screen.Resize(options.ScreenWidth, options.ScreenHeight);
-        Scheduler = new Scheduler(Time);
+        Scheduler = new Scheduler(Time, this);
+        Components = new ComponentRegistry(this);
         Scenes = new SceneManager(this);
     }
 
@@ -51,7 +52,14 @@ public sealed class Runtime
     public bool InFrame { get; private set; }
 
     internal Scheduler Scheduler { get; }
-    internal ComponentRegistry Components { get; } = new();
+    internal ComponentRegistry Components { get; }
+
+    /// <summary>
+    /// When true (the default, as in a shipped game), an exception thrown by one component's start or
+    /// update is logged with the object's name and the frame goes on; the same component is reported once
+    /// a second at most. Test hosts turn this off so a fault fails the test.
+    /// </summary>
+    public bool ContainComponentErrors { get; set; } = true;
     internal Scene? BuildingScene { get; set; }
 
     /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera.</summary>
@@ -250,6 +258,17 @@ public sealed class Runtime
     }
 
     internal long NextSequence() => ++_sequence;
+
+    private readonly Dictionary<Component, double> _lastReported = [];
+
+    internal void ReportComponentError(Component component, string phase, Exception error)
+    {
+        if (_lastReported.TryGetValue(component, out var last) && Time.UnscaledTime - last < 1.0)
+            return;
+        _lastReported[component] = Time.UnscaledTime;
+        var name = component.IsDestroyed ? "(destroyed)" : component.Owner.Transform.Path;
+        Log.Error($"{component.GetType().Name} on '{name}' failed in its {phase}: {error}");
+    }
 
     internal void DestroyNow(SceneObject obj)
     {

@@ -1,7 +1,7 @@
 namespace PawBoutique.Engine;
 
 /// <summary>Every live component in creation order, and the queue of those waiting for their start.</summary>
-internal sealed class ComponentRegistry
+internal sealed class ComponentRegistry(Runtime runtime)
 {
     private readonly List<Component> _all = [];
     private readonly List<Component> _startQueue = [];
@@ -23,7 +23,17 @@ internal sealed class ComponentRegistry
     public void RunStarts()
     {
         for (var i = 0; i < _startQueue.Count; i++)
-            _startQueue[i].RunStart();
+        {
+            var component = _startQueue[i];
+            try
+            {
+                component.RunStart();
+            }
+            catch (Exception e) when (runtime.ContainComponentErrors)
+            {
+                runtime.ReportComponentError(component, "start", e);
+            }
+        }
         _startQueue.Clear();
     }
 
@@ -32,14 +42,32 @@ internal sealed class ComponentRegistry
     {
         var count = _all.Count;
         for (var i = 0; i < count; i++)
-            _all[i].RunUpdate();
+        {
+            try
+            {
+                _all[i].RunUpdate();
+            }
+            catch (Exception e) when (runtime.ContainComponentErrors)
+            {
+                runtime.ReportComponentError(_all[i], "update", e);
+            }
+        }
     }
 
     public void RunLateUpdates()
     {
         var count = _all.Count;
         for (var i = 0; i < count; i++)
-            _all[i].RunLateUpdate();
+        {
+            try
+            {
+                _all[i].RunLateUpdate();
+            }
+            catch (Exception e) when (runtime.ContainComponentErrors)
+            {
+                runtime.ReportComponentError(_all[i], "late update", e);
+            }
+        }
     }
 
     public void MarkDestroyed() => _destroyedCount++;

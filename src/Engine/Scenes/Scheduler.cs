@@ -3,7 +3,7 @@ using System.Collections;
 namespace PawBoutique.Engine;
 
 /// <summary>Delayed calls and routines, run at the start of each frame in the order they were scheduled.</summary>
-internal sealed class Scheduler(FrameTime time)
+internal sealed class Scheduler(FrameTime time, Runtime runtime)
 {
     private sealed class DelayedCall(Component owner, Action action, double due, float rate, long frame)
     {
@@ -72,7 +72,14 @@ internal sealed class Scheduler(FrameTime time)
             {
                 call.Cancelled = true;
             }
-            call.Action();
+            try
+            {
+                call.Action();
+            }
+            catch (Exception e) when (runtime.ContainComponentErrors)
+            {
+                runtime.ReportComponentError(call.Owner, "delayed call", e);
+            }
         }
         _calls.RemoveAll(c => c.Cancelled);
 
@@ -80,8 +87,17 @@ internal sealed class Scheduler(FrameTime time)
         for (var i = 0; i < routineCount; i++)
         {
             var routine = _routines[i];
-            if (routine.IsRunning && routine.IsReady(now, frame))
+            if (!routine.IsRunning || !routine.IsReady(now, frame))
+                continue;
+            try
+            {
                 routine.Advance(now, frame);
+            }
+            catch (Exception e) when (runtime.ContainComponentErrors)
+            {
+                routine.Stop();
+                runtime.ReportComponentError(routine.Owner, "routine", e);
+            }
         }
         _routines.RemoveAll(r => !r.IsRunning);
     }

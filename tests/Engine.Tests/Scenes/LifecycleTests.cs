@@ -166,4 +166,36 @@ public sealed class LifecycleTests
         Assert.Same(first, host.Runtime.FindWithTag("Guest"));
         Assert.Null(host.Runtime.FindWithTag("Thief"));
     }
+
+    private sealed class Faulty : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void OnUpdate()
+        {
+            Updates++;
+            throw new InvalidOperationException("broken guest");
+        }
+    }
+
+    [Fact]
+    public void A_failing_component_is_logged_and_the_frame_goes_on_for_the_others()
+    {
+        var host = new TestHost.TestHost();
+        host.Runtime.ContainComponentErrors = true;
+        var events = new List<string>();
+        Faulty faulty = null!;
+        host.Load("s", _ =>
+        {
+            faulty = host.Runtime.CreateObject("guest").AddComponent<Faulty>();
+            host.Runtime.CreateObject("counter").AddComponent(new Probe { Events = events, Label = "c" });
+        });
+
+        host.Step(3);
+
+        Assert.Equal(3, faulty.Updates);
+        Assert.Equal(3, events.Count(e => e == "c:update"));
+        // Reported once, not every frame.
+        Assert.Single(host.LogLines, l => l.Contains("Faulty on 'guest' failed in its update") && l.Contains("broken guest"));
+    }
 }
