@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using PawBoutique.Engine;
 using PawBoutique.Game;
+using PawBoutique.Game.Net;
 using PawBoutique.Game.UI;
 using PawBoutique.Game.UI.Text;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -28,6 +29,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private readonly AtlasTextures _atlas = new();
     private readonly Stopwatch _sinceLaunch;
     private WindowSettings _windowSettings;
+    private readonly EmbeddedServer? _server;
     private Runtime _runtime = null!;
     private SpriteBatch _batch = null!;
     private WorldRenderer _world = null!;
@@ -48,6 +50,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _logSink = new FileLogSink(_data.DataPath);
         _log.Sink = _logSink.Write;
         _windowSettings = WindowSettings.Load(_data, _log);
+        if (options.ServerUrl is null && !options.RenderBenchmark && !IsScreenshotRun)
+            _server = EmbeddedServer.Start(_data.DataPath, _log);
+        NetManager.HostServerAddress = options.ServerUrl is { } url ? () => url : () => _server?.WaitForAddress(TimeSpan.FromSeconds(10));
         if (options.Width is { } width && options.Height is { } height)
             _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
 
@@ -288,6 +293,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             }
         }
         _data.Flush();
+        if (_server is not null && !_server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3)))
+            _log.Warning("the game's own server took too long to stop");
         _logSink.Dispose();
         base.OnExiting(sender, args);
     }

@@ -1,4 +1,5 @@
 using PawBoutique.Engine;
+using PawBoutique.Game.Net;
 using PawBoutique.Game.Scenes;
 
 namespace PawBoutique.Game;
@@ -11,6 +12,9 @@ public static class GameApp
     public static void Install(Runtime runtime, GameAssets assets)
     {
         UISystem.Of(runtime);
+        // Kept alive across scene loads, like the channel's side of the player.
+        SDKManager.Instance(runtime);
+        NetManager.Create(runtime, NetSettings.Load());
         runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets));
     }
 

@@ -24,12 +24,15 @@ public static class ContentFiles
     }
 
     /// <summary>Reads a data file into its record and checks it; a bad file names the file and the field.</summary>
-    public static T Load<T>(string name) where T : IContentRecord
+    public static T Load<T>(string name) where T : IContentRecord => Parse<T>(name, ReadText(name));
+
+    /// <summary>Reads a data file's text into its record and checks it, as <see cref="Load{T}"/> does.</summary>
+    public static T Parse<T>(string name, string text) where T : IContentRecord
     {
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(ReadText(name), Json);
+            value = JsonSerializer.Deserialize<T>(text, Json);
         }
         catch (JsonException e)
         {

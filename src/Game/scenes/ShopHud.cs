@@ -2,19 +2,28 @@ using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
 using PawBoutique.Game.UI;
+using PawBoutique.Game.UI.Cameras;
 
 namespace PawBoutique.Game.Scenes;
 
 /// <summary>The shop's interface over the world: the currency bar along the top with the fame badge and
-/// level, and the coin, gold and ice counters with their icons.</summary>
+/// level, and the coin, gold and ice counters with their icons, which bounce when an amount arrives; and
+/// the arrows at the sides that slide the camera to the next room.</summary>
 public static class ShopHud
 {
     public const float BarHeight = 150f;
     private const float SlotWidth = 238f;
     private const float SlotHeight = 92f;
     private const float SlotGap = 18f;
+    private const float ArrowSize = 132f;
+    private const float ArrowInset = 84f;
+    private const float ArrowRise = 150f;
+    // The icons grow by a fifth over 0.08 s and settle as quickly.
+    private const float BounceGrowth = 2.5f;
+    private const float BounceUpTime = 0.08f;
 
-    public static SceneObject Build(Runtime runtime, GameAssets assets)
+    /// <summary>Builds the interface and hands its counters, icons and arrows to the manager.</summary>
+    public static SceneObject Build(Runtime runtime, GameAssets assets, GameManager manager, CameraContol camera)
     {
         var art = assets.Art;
         var canvasObject = runtime.CreateObject("Canvas");
@@ -43,7 +52,46 @@ public static class ShopHud
             var x = -totalWidth / 2f + SlotWidth / 2f + i * (SlotWidth + SlotGap);
             Slot(bar.Owner, art, slots[i].Name, slots[i].Icon, slots[i].Text, x);
         }
+
+        manager.CoinText = Text(bar, "CoinSlot/CoinText");
+        manager.GoldText = Text(bar, "GoldSlot/GoldText");
+        manager.IceText = Text(bar, "IceSlot/IceText");
+        manager.FameLvText = Text(bar, "FameSlot/FameLvText");
+        manager.FameImage = bar.Owner.Find("FameSlot/FameImage")!.GetComponent<UIImage>();
+        manager.CoinImage = Bouncing(bar, "CoinSlot/CoinImage");
+        manager.GoldImage = Bouncing(bar, "GoldSlot/GoldImage");
+        manager.IceImage = Bouncing(bar, "IceSlot/IceImage");
+
+        manager.LeftBuuton = Arrow(canvasObject, art, "LeftBuuton", ArtNames.ArrowLeft, 0f, camera.LeftMove, manager);
+        manager.RightBuuton = Arrow(canvasObject, art, "RightBuuton", ArtNames.ArrowRight, 1f, camera.RightMove, manager);
+        camera.imgs = [art[ArtNames.ArrowLeft], art[ArtNames.ArrowLeft], art[ArtNames.ArrowRight], art[ArtNames.ArrowRight]];
         return canvasObject;
+    }
+
+    private static UIText Text(RectTransform bar, string path) => bar.Owner.Find(path)!.GetComponent<UIText>()!;
+
+    private static SceneObject Bouncing(RectTransform bar, string path)
+    {
+        var icon = bar.Owner.Find(path)!;
+        var bounce = icon.AddComponent<Bounce>();
+        bounce._size = BounceGrowth;
+        bounce._upSizeTime = BounceUpTime;
+        return icon;
+    }
+
+    /// <summary>An arrow in the lower left (0) or right (1) corner, below the last row of tables.</summary>
+    private static SceneObject Arrow(SceneObject canvas, ArtCatalog art, string name, string sprite, float edge, Action move, GameManager manager)
+    {
+        var rect = RectTransform.Create(name, canvas);
+        var inset = edge == 0f ? ArrowInset : -ArrowInset;
+        rect.Place(new Vector2(edge, 0f), new Vector2(ArrowSize), new Vector2(inset, ArrowRise));
+        var image = rect.Owner.AddComponent<UIImage>();
+        image.Sprite = art[sprite];
+        image.PreserveAspect = true;
+        var button = rect.Owner.AddComponent<UIButton>();
+        button.OnClick.AddListener(manager.BtnClickSound);
+        button.OnClick.AddListener(move);
+        return rect.Owner;
     }
 
     private static void Slot(SceneObject bar, ArtCatalog art, string name, string icon, string text, float x)

@@ -1,35 +1,73 @@
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Audio;
+using PawBoutique.Game.Floor;
+using PawBoutique.Game.UI.Cameras;
+using PawBoutique.Game.UI.Dialogs;
+using PawBoutique.Game.UI.Messages;
 
 namespace PawBoutique.Game.Scenes;
 
-/// <summary>The shop scene "proto1": three rooms side by side, the camera on the main shop, and the
-/// shop's interface over them.</summary>
+/// <summary>The shop scene "proto1": the shop's manager, three rooms side by side with the shop floor, the
+/// camera that slides between them, and the shop's interface, messages and dialogs over them.</summary>
 public static class ShopScene
 {
     public const string Name = "proto1";
 
-    public static void Build(Scene scene, Runtime runtime, GameAssets assets)
+    /// <summary>
+    /// Builds the scene. <paramref name="configure"/> changes the manager's configured values before
+    /// anything reads them; the saves are loaded over them when the scene starts. The manager is created
+    /// first, so every other object of the scene finds it in <see cref="GameManager.instance"/>.
+    /// </summary>
+    public static GameManager Build(Scene scene, Runtime runtime, GameAssets assets, Action<GameManager>? configure = null)
     {
+        // The manager of an earlier shop (another runtime's, in tests) must not be what this scene's objects find.
+        GameManager.instance = null!;
+        var manager = new GameManager();
+        configure?.Invoke(manager);
+        runtime.CreateObject("GameManager").AddComponent(manager);
+
         var cameraObject = runtime.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Position = new Vector3(ShopLayout.RoomCentre(0), 0f, -ShopLayout.CameraDistance);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = ShopLayout.DefaultFieldOfView;
         camera.Background = new Color(0.29f, 0.2f, 0.17f);
+        var cameraContol = cameraObject.AddComponent<CameraContol>();
+        cameraContol.gameManager = manager;
+        cameraContol.myCam = camera;
+        manager.mainCamera = camera;
+        manager.TouchManager = ShopEffects.Build(runtime, assets.Art, cameraObject);
 
         foreach (var room in assets.Rooms.Rooms)
             RoomBuilder.Build(runtime, assets.Art, room);
+        FloorScene.Build(runtime, assets, manager);
 
-        ShopHud.Build(runtime, assets);
+        var hud = ShopHud.Build(runtime, assets, manager, cameraContol);
+        MessageBoard.Build(runtime, assets.Art);
+        ExitDialogs.Build(runtime, assets.Art, manager);
 
         var sound = runtime.CreateObject("Sound");
-        sound.AddComponent<AudioSource>();
+        manager.sfxSource = sound.AddComponent<AudioSource>();
+        manager.btnSfx = assets.Sounds[SoundBank.Button];
+        manager.btnSfx2 = assets.Sounds[SoundBank.Refuse];
         var music = runtime.CreateObject("Music", sound).AddComponent<AudioSource>();
         music.Clip = assets.Sounds[SoundBank.ShopMusic];
         music.Loop = true;
         music.Volume = 0.55f;
         music.PlayOnStart = true;
+        manager.bgmSource = music;
+
+        var input = runtime.CreateObject("InputManager").AddComponent<InputManager>();
+        input.gameManager = manager;
+        input.cameraContol = cameraContol;
+        input.canvas = hud.GetComponent<Canvas>()!;
+        input.popups =
+        [
+            manager.EndGamePopup, manager.QuitGamePopUp, manager.PopupTables, manager.PopupEmpls, manager.PopupEvent,
+            manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
+            manager.TutorialPopUp,
+        ];
+        return manager;
     }
 }

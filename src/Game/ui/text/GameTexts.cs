@@ -48,6 +48,7 @@ public sealed class GameTexts
     {
         var texts = new GameTexts();
         texts.Add(InterfaceTable, InterfaceTexts);
+        texts.AddContentFile(Messages.MessagesContent.FileName);
         return texts;
     }
 

@@ -1,0 +1,369 @@
+using System.Globalization;
+using PawBoutique.Engine;
+using PawBoutique.Game.Content;
+
+namespace PawBoutique.Game;
+
+// Everything the shop does once per frame, in this order. The saves come first, so the files always hold
+// the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
+// timer moves.
+//
+// Not yet done here, for want of the systems they call: the paint colours, the shop button's red-dot
+// reminder, the quest and red-dot checks, the super manager, the mini-game's red dot, flyer and special
+// guests, the level check, the staff's actions, the long-term quest check, the tutorial check and the menu
+// button's red-dot animation.
+public sealed partial class GameManager
+{
+    private const float SecondCoinInterval = 1f;
+    private const int ShopSkills = 4;
+
+    /// <summary>Coin per second by furniture and level 1..4; other furniture and levels give nothing.</summary>
+    private static readonly (int Furniture, int[] ByLevel)[] SecondCoinTable =
+    [
+        (0, [1, 2, 5, 0]),
+        (1, [1, 2, 3, 0]),
+        (2, [1, 2, 3, 10]),
+        (6, [1, 2, 3, 10]),
+        (7, [1, 0, 0, 0]),
+        (8, [1, 0, 0, 0]),
+        (9, [1, 2, 0, 0]),
+        (10, [1, 2, 0, 0]),
+        (11, [1, 2, 0, 0]),
+        (12, [1, 2, 0, 0]),
+    ];
+
+    private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
+
+    private readonly FrameLoopLabels _labels = new();
+
+    protected override void OnUpdate()
+    {
+        var dt = Runtime.Time.DeltaTime;
+        SaveAll();
+        ShowLockedGoods();
+        // The connection panel keeps the back key, and the rest of the frame, to itself.
+        if (Runtime.Input.BackKeyUp)
+        {
+            if (FrameLoopLabels.IsShown(NetPanel))
+                return;
+            if (FrameLoopLabels.IsShown(QuitGamePopUp))
+                SwitchEndGamePopup();
+            else
+                EndGamePopOpen();
+        }
+        AdvanceAdCoolDowns(dt);
+        scdCoinTime += dt;
+        if (scdCoinTime >= SecondCoinInterval)
+        {
+            SecondCoin();
+            scdCoinTime = 0f;
+        }
+        todayPlayTime += dt;
+        AdvanceWorkshopClocks(dt);
+        FrameLoopLabels.Show(TableCheckButton, cameraPos == 0);
+        ShowWorkshopMenuOncePerVisit();
+        if (furnitureLevel.Length > 3 && furnitureLevel[3] > 0)
+            fitOn = true;
+        ShowWarehouseStock();
+        SpawnGuestsOnTime(dt);
+        SpawnMiniGameGuests();
+        OfferMiniGameAgain(dt);
+        if (_labels.Changed(TvGuestText, event1N))
+            TvGuestText!.Text = "(" + event1N.ToString(Numbers) + "人)";
+        RunMegaphone(dt);
+        ShowCurrencies();
+        ShowLevel();
+        if (_labels.Changed(AdsPassText, totGuest + emplPlusGuest, BitConverter.SingleToInt32Bits(spawnTime)))
+            AdsPassText!.Text = string.Format(Numbers, "回头客:  {0}位 ({1}秒)", totGuest + emplPlusGuest, spawnTime);
+        FrameLoopLabels.Show(TipButton, tutorialEnd && userLevel < 6);
+        if (_labels.Changed(shopAdsText, userLevel))
+            shopAdsText!.Text = "x" + ShopAdReward(userLevel).ToString(Numbers);
+        ShowTables();
+        ShowWarehouseCounters();
+        ShowSkillPanel();
+        if (acmMake >= 5)
+            defQuest[26] = true;
+        if (acmMake >= 10)
+            defQuest[27] = true;
+        if (!tutorial)
+            tutorial = true;
+        ApplySoundFlags();
+    }
+
+    /// <summary>The furniture's income of one second: added to the coin and its total earned, and shown
+    /// beside the coin counter. (The red dots that follow the coin are not refreshed yet.)</summary>
+    public void SecondCoin()
+    {
+        var sum = 0;
+        foreach (var (furniture, byLevel) in SecondCoinTable)
+        {
+            var level = furniture < furnitureLevel.Length ? furnitureLevel[furniture] : 0;
+            if (level >= 1 && level <= byLevel.Length)
+                sum += byLevel[level - 1];
+        }
+        scdCoin = sum;
+        if (sum < 1)
+            return;
+        coin += sum;
+        acmCoin += sum;
+        getCoinText2(sum);
+    }
+
+    /// <summary>The coin the shop's ad reward grants at a level.</summary>
+    public static long ShopAdReward(int level) => (level + 1L) * (level switch
+    {
+        < 10 => 2000,
+        < 20 => 3000,
+        < 30 => 4000,
+        _ => 5000,
+    });
+
+    private void ShowLockedGoods()
+    {
+        for (var k = 0; k < openGoods.Length; k++)
+        {
+            FrameLoopLabels.Show(FrameLoopLabels.At(HideObj, k), !openGoods[k]);
+            FrameLoopLabels.Show(FrameLoopLabels.At(ShowObj, k), openGoods[k]);
+        }
+    }
+
+    private void AdvanceAdCoolDowns(float dt)
+    {
+        for (var n = 0; n < AdsSlots; n++)
+        {
+            var label = n switch { 0 => eventTimeText1, 1 => eventTimeText2, 2 => eventTimeText3, 3 => eventTimeText4, _ => null };
+            var button = n < 4 ? FrameLoopLabels.At(AdsButton, n) : null;
+            if (AdsCoolTimeOn[n])
+            {
+                AdsCoolTime[n] -= dt;
+                FrameLoopLabels.Interactable(button, false);
+                int minutes = GetMinute(AdsCoolTime[n]), seconds = GetSecond(AdsCoolTime[n]);
+                if (_labels.Changed(label, minutes, seconds))
+                    label!.Text = string.Format(Numbers, "{0}m {1}s", minutes, seconds);
+            }
+            if (AdsCoolTime[n] > 0f)
+                continue;
+            AdsCoolTimeOn[n] = false;
+            AdsCoolTime[n] = AdsCoolDownSeconds;
+            if (n <= 1)
+            {
+                FrameLoopLabels.Interactable(button, true);
+                _labels.Text(eventTimeText1, "");
+                _labels.Text(eventTimeText2, "");
+            }
+            else if (n <= 3)
+            {
+                _labels.Text(label, "广告奖励");
+                FrameLoopLabels.Interactable(button, true);
+            }
+        }
+    }
+
+    private void AdvanceWorkshopClocks(float dt)
+    {
+        for (var n = 0; n < makingOnObj.Length; n++)
+        {
+            var label = FrameLoopLabels.At(MakingObjTime, n);
+            if (!makingOnObj[n])
+            {
+                _labels.Text(label, "无制作");
+                continue;
+            }
+            if (makingOnTime[n] <= 0f)
+            {
+                makingOnTime[n] = 0f;
+                _labels.Text(label, "制作完成");
+                AdsCoolTimeOn[4 + n] = false;
+                AdsCoolTime[4 + n] = AdsCoolDownSeconds;
+                continue;
+            }
+            var time = makingOnTime[n];
+            int hours = GetHour(time), minutes = GetMinute(time), seconds = GetSecond(time);
+            if (_labels.Changed(label, hours, minutes * 60 + seconds))
+                label!.Text = string.Format(Numbers, "{0}h {1}m {2}s", hours, minutes, seconds);
+            makingOnTime[n] -= dt;
+        }
+    }
+
+    /// <summary>The workshop's opening menu shows once per visit while the workshop is closed.</summary>
+    private void ShowWorkshopMenuOncePerVisit()
+    {
+        if (cameraPos != 1)
+        {
+            FrameLoopLabels.Show(WorkOnMenu, false);
+            enterWorkShop = true;
+        }
+        else if (workShopOn)
+        {
+            FrameLoopLabels.Show(WorkOnMenu, false);
+        }
+        else if (enterWorkShop)
+        {
+            FrameLoopLabels.Show(WorkOnMenu, true);
+            enterWorkShop = false;
+        }
+    }
+
+    private void ShowWarehouseStock()
+    {
+        for (var k = 0; k < totOpenGoal; k++)
+        {
+            FrameLoopLabels.Show(FrameLoopLabels.At(boxPrefab, k), true);
+            var label = FrameLoopLabels.At(stockBoxText, k);
+            var pieces = BoxTotal(k);
+            if (_labels.Changed(label, pieces, stock[k]))
+                label!.Text = pieces.ToString("N0", Numbers) + "/" + stock[k].ToString("N0", Numbers);
+        }
+    }
+
+    /// <summary>Guests come one per spawn time while the shop has room; a full shop stops the clock.</summary>
+    private void SpawnGuestsOnTime(float dt)
+    {
+        if (totGuest <= 0 || curGuest >= totGuest + emplPlusGuest)
+            return;
+        guestSpawnTime += dt;
+        if (guestSpawnTime <= spawnTime)
+            return;
+        SpawnGuest();
+        guestSpawnTime = 0f;
+    }
+
+    /// <summary>The guests won in the mini-game come one second apart, the first at once.</summary>
+    private void SpawnMiniGameGuests()
+    {
+        if (miniGuest <= 0)
+            return;
+        SpawnGuest();
+        for (var j = 1; j < miniGuest; j++)
+            Invoke(SpawnGuest, j);
+        miniGuest = 0;
+    }
+
+    /// <summary>The mini-game is offered again five seconds after it was taken.</summary>
+    private void OfferMiniGameAgain(float dt)
+    {
+        if (miniGameOn)
+            return;
+        miniGameOnTime -= dt;
+        if (miniGameOnTime > 0f)
+            return;
+        miniGameOn = true;
+        miniGameOnTime = 5f;
+    }
+
+    /// <summary>The megaphone doubles sale prices while it runs; the frame its time runs out still doubles.</summary>
+    private void RunMegaphone(float dt)
+    {
+        FrameLoopLabels.Interactable(PemmoAdsButton2, true);
+        FrameLoopLabels.Interactable(PemmoIceButton2, true);
+        if (!event2On)
+        {
+            event2 = 1;
+            FrameLoopLabels.Show(FrameLoopLabels.At(eventSkillImg, 1), false);
+            FrameLoopLabels.Show(PemmoAds2, false);
+            _labels.Text(eventTimeText2, "");
+            return;
+        }
+        event2Time -= dt;
+        event2 = 2;
+        FrameLoopLabels.Show(FrameLoopLabels.At(eventSkillImg, 1), true);
+        FrameLoopLabels.Show(PemmoAds2, true);
+        int minutes = GetMinute(event2Time), seconds = GetSecond(event2Time);
+        if (_labels.Changed(eventTimeText2, minutes, seconds))
+            eventTimeText2!.Text = minutes.ToString(Numbers) + ":" + (seconds < 10 ? "0" : "") + seconds.ToString(Numbers);
+        if (event2Time > 0f)
+            return;
+        event2On = false;
+        event2Time = 300f;
+    }
+
+    private void ShowCurrencies()
+    {
+        ShowNumber(CoinText, coin);
+        ShowNumber(GoldText, gold);
+        ShowNumber(IceText, ice);
+    }
+
+    private void ShowNumber(UIText? label, long value)
+    {
+        if (_labels.Changed(label, value))
+            label!.Text = value.ToString("N0", Numbers);
+    }
+
+    private void ShowLevel()
+    {
+        var rank = userLevel / 3;
+        if (FameImage is not null && rank < fameSprite.Length)
+            FameImage.Sprite = fameSprite[rank];
+        if (FameText is not null && rank < strFame.Length)
+            _labels.Text(FameText, strFame[rank]);
+        if (_labels.Changed(FameLvText, userLevel))
+            FameLvText!.Text = string.Format(Numbers, "Lv.{0}", userLevel);
+    }
+
+    private void ShowTables()
+    {
+        for (var k = 0; k < ShopContent.Kinds; k++)
+        {
+            var pieces = CurGoodsTotal(k);
+            var label = FrameLoopLabels.At(curGoodsText, k);
+            var level = tableLevel[k];
+            if (level > 0)
+            {
+                if (_labels.Changed(label, pieces, ((long)totGoods[k] << 8) | (uint)level))
+                {
+                    label!.Text = "<color=#" + TextColor[level] + ">" + pieces.ToString(Numbers) + "/"
+                        + totGoods[k].ToString(Numbers) + "</color>";
+                }
+            }
+            else
+            {
+                _labels.Text(label, "");
+            }
+            FrameLoopLabels.Show(FrameLoopLabels.At(curGoodsButton, k), level > 0);
+            FrameLoopLabels.Show(FrameLoopLabels.At(StockEmt, k), pieces == 0 && openGoods[k]);
+        }
+    }
+
+    private void ShowWarehouseCounters()
+    {
+        for (var k = 0; k < ShopContent.Kinds; k++)
+            ShowNumber(FrameLoopLabels.At(GoodsCntText, k), BoxTotal(k));
+    }
+
+    private void ShowSkillPanel()
+    {
+        for (var s = 0; s < ShopSkills && s < emplsSkillLevel.Length; s++)
+        {
+            var level = emplsSkillLevel[s];
+            var image = FrameLoopLabels.At(emplsSkillImg, s);
+            var text = FrameLoopLabels.At(emplsSkillText, s);
+            if (level > 10)
+            {
+                FrameLoopLabels.Show(FrameLoopLabels.At(emplSkillBtn, s), false);
+                FrameLoopLabels.Show(image, true);
+            }
+            else if (level == 0)
+            {
+                _labels.Text(text, "100");
+                FrameLoopLabels.Show(image, false);
+            }
+            else
+            {
+                var cost = level * (s < 2 ? 50 : 100);
+                if (_labels.Changed(text, cost))
+                    text!.Text = cost.ToString(Numbers);
+                FrameLoopLabels.Show(image, true);
+            }
+        }
+        var totals = emplsSkillTotText;
+        if (_labels.Changed(FrameLoopLabels.At(totals, 0), event1Plus))
+            totals[0]!.Text = "+" + event1Plus.ToString(Numbers) + "人";
+        if (_labels.Changed(FrameLoopLabels.At(totals, 1), plusPrice))
+            totals[1]!.Text = "+" + plusPrice.ToString(Numbers);
+        if (_labels.Changed(FrameLoopLabels.At(totals, 2), goldEventPer))
+            totals[2]!.Text = "+" + (goldEventPer / 10.0).ToString(Numbers) + "%";
+        if (_labels.Changed(FrameLoopLabels.At(totals, 3), iceEventPer))
+            totals[3]!.Text = "+" + (iceEventPer / 10.0).ToString(Numbers) + "%";
+    }
+}

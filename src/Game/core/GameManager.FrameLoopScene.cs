@@ -1,0 +1,62 @@
+using PawBoutique.Engine;
+
+namespace PawBoutique.Game;
+
+// The scene objects that start-up and the frame loop show, hide and label. The scene supplies each as the
+// menu holding it is built; until then the step leaves it out.
+public sealed partial class GameManager
+{
+    // Sound: the effect source plays the clicks, the music source loops the shop music.
+    public AudioSource? sfxSource;
+    public AudioSource? bgmSource;
+    public AudioClip? btnSfx;
+    /// <summary>The refusal click of every failed action.</summary>
+    public AudioClip? btnSfx2;
+
+    // The currency bar.
+    public UIText? CoinText;
+    public UIText? GoldText;
+    public UIText? IceText;
+    public UIImage? FameImage;
+    public UIText? FameText;
+    public UIText? FameLvText;
+
+    /// <summary>The connection panel: while shown, the back key and swipes are ignored.</summary>
+    public SceneObject? NetPanel;
+    /// <summary>The tutorial's pointer object.</summary>
+    public SceneObject? tutoObj;
+
+    // Promotions and ads.
+    public UIButton?[] AdsButton = [];
+    public UIText? eventTimeText1;
+    public UIText? eventTimeText2;
+    public UIText? eventTimeText3;
+    public UIText? eventTimeText4;
+    public SceneObject?[] eventSkillImg = [];
+    public SceneObject? PemmoAds2;
+    public UIButton? PemmoAdsButton2;
+    public UIButton? PemmoIceButton2;
+    public UIText? TvGuestText;
+    public UIText? AdsPassText;
+    /// <summary>The shop popup's ad reward amount.</summary>
+    public UIText? shopAdsText;
+    public SceneObject? TipButton;
+    public SceneObject? TableCheckButton;
+
+    // The workshop.
+    public SceneObject? Menu2MakingBtn;
+    public SceneObject? WorkOnMenu;
+    public UIText?[] MakingObjTime = [];
+    public UIImage?[] MakingObjImage = [];
+    /// <summary>Product pictures by product index.</summary>
+    public Sprite[] ObjImageMake = [];
+    public SceneObject?[] makingRoomOnButton = [];
+    public SceneObject?[] makingRoomOnLockImage = [];
+    public SceneObject?[] makingRoomOnTimeText = [];
+
+    // The staff skill panel.
+    public SceneObject?[] emplsSkillImg = [];
+    public SceneObject?[] emplSkillBtn = [];
+    public UIText?[] emplsSkillText = [];
+    public UIText?[] emplsSkillTotText = [];
+}

@@ -1,0 +1,205 @@
+using PawBoutique.Engine;
+using PawBoutique.Game.UI.Messages;
+
+namespace PawBoutique.Game;
+
+// Start-up when the shop scene is entered, and the small operations that menus share. Start-up runs again
+// from the beginning on fresh objects every time the scene is entered.
+//
+// Not yet done here, for want of the systems they call: the role report to the channel, the red dots
+// (raising the shop button's, registering the dot objects, refreshing them), the staff's effects and the
+// employees, the furniture objects and their gold timers, the special guests, the workshop's product name
+// labels and the offline reward.
+public sealed partial class GameManager
+{
+    /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
+    private const int FirstSpeedFurniture = 18;
+    private const int LastSpeedFurniture = 26;
+    private const int FirstWorkshopFitting = 42;
+    private const int LastWorkshopFitting = 45;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        LoadAll();
+        ApplySoundFlags();
+        if (!unAllAds && (unAds1 || unAds2))
+            unAllAds = true;
+        LayOutFloorCoins();
+
+        miniGameOn = true;
+        miniGameOnTime = 5f;
+        FrameLoopLabels.Show(Menu2MakingBtn, workShopOn);
+        foreach (var obj in emplsSkillImg)
+            FrameLoopLabels.Show(obj, false);
+        foreach (var obj in eventSkillImg)
+            FrameLoopLabels.Show(obj, false);
+        foreach (var obj in StockEmt)
+            FrameLoopLabels.Show(obj, false);
+
+        totGuest = tutorialEnd ? 3 : 0;
+        spawnTime = 10f;
+        fitOn = false;
+        evnetGuestSpawnTime = 0f;
+
+        if (AdsCoolTimeOn is not { Length: AdsSlots })
+            AdsCoolTimeOn = new bool[AdsSlots];
+        for (var n = 0; n < AdsSlots; n++)
+        {
+            if (!AdsCoolTimeOn[n])
+                AdsCoolTime[n] = AdsCoolDownSeconds;
+        }
+
+        for (var k = 0; k < totOpenGoal; k++)
+        {
+            openGoods[k] = true;
+            DataSpawnTable(k);
+            FrameLoopLabels.Show(FrameLoopLabels.At(boxPrefab, k), true);
+            // The last table of each row brings one more guest at a time.
+            if (k is 2 or 5 or 8)
+                totGuest += 1;
+        }
+
+        for (var i = FirstSpeedFurniture; i <= LastSpeedFurniture && i < furnitureLevel.Length; i++)
+        {
+            guestPlusSpeed += furnitureLevel[i] switch
+            {
+                <= 0 => 0f,
+                1 => 0.01f,
+                2 => 0.02f,
+                _ => 0.03f,
+            };
+        }
+        RefreshFurniturePrices();
+
+        if (workShopOn)
+        {
+            FrameLoopLabels.Show(Menu2MakingBtn, true);
+            for (var i = FirstWorkshopFitting; i <= LastWorkshopFitting && i < furnitureLevel.Length; i++)
+                furnitureLevel[i] = 1;
+            for (var n = 0; n < makingOnNum.Length; n++)
+            {
+                if (makingOnNum[n] != -1 && FrameLoopLabels.At(MakingObjImage, n) is { } image && makingOnNum[n] < ObjImageMake.Length)
+                    image.Sprite = ObjImageMake[makingOnNum[n]];
+            }
+        }
+        for (var n = 1; n < makingRoomOn.Length; n++)
+        {
+            if (!makingRoomOn[n])
+                continue;
+            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnButton, n), false);
+            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnLockImage, n), false);
+            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnTimeText, n), true);
+        }
+
+        if (tutorialEnd)
+        {
+            Array.Fill(tutorialSts, true);
+            FrameLoopLabels.Show(tutoObj, false);
+        }
+        else
+        {
+            // The tutorial is taken up again from its first step not marked done.
+            tutorial = false;
+            nowTutorialNum = 0;
+        }
+
+        _labels.Text(eventTimeText1, "");
+        _labels.Text(eventTimeText2, "");
+    }
+
+    protected override void OnEnable() => StopDelayedMessages();
+
+    protected override void OnDisable() => StopDelayedMessages();
+
+    protected override void OnStart() => Runtime.Screen.SleepTimeout = Screen.NeverSleep;
+
+    /// <summary>Whole hours of a duration in seconds, within a day.</summary>
+    public int GetHour(float t) => (int)(t / 3600f % 24f);
+
+    /// <summary>Whole minutes of a duration in seconds, within an hour.</summary>
+    public int GetMinute(float t) => (int)(t / 60f % 60f);
+
+    /// <summary>Whole seconds of a duration in seconds, within a minute.</summary>
+    public int GetSecond(float t) => (int)(t % 60f);
+
+    /// <summary>Deactivates every active object of the list.</summary>
+    public void DisableGameObject(IReadOnlyList<SceneObject> objects)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.ActiveSelf)
+                obj.SetActive(false);
+        }
+    }
+
+    /// <summary>Deactivates them all, then activates the one at the index if there is one.</summary>
+    public void OnEnableGameObject(IReadOnlyList<SceneObject> objects, int index)
+    {
+        foreach (var obj in objects)
+            obj.SetActive(false);
+        if (index >= 0 && index < objects.Count)
+            objects[index].SetActive(true);
+    }
+
+    public void BtnClickSound() => PlayEffect(btnSfx);
+
+    /// <summary>The refusal click of every failed action.</summary>
+    public void BtnClickSound2() => PlayEffect(btnSfx2);
+
+    /// <summary>Coins left on the floor come back as three per spot, the first carrying the spot's whole
+    /// remembered value, so the remembered totals stay as they are.</summary>
+    private void LayOutFloorCoins()
+    {
+        for (var n = 0; n < FittingRoomSpot && n < getCoinTot.Length; n++)
+        {
+            if (getCoinTot[n] <= 0)
+                continue;
+            DataSpawnCoin(n, getCoinTot[n]);
+            DataSpawnCoin(n, 0);
+            DataSpawnCoin(n, 0);
+        }
+        if (getCoinTot.Length > FittingRoomSpot && getCoinTot[FittingRoomSpot] > 0)
+        {
+            DataSpawnFitCoin(FittingRoomSpot, getCoinTot[FittingRoomSpot]);
+            DataSpawnFitCoin(FittingRoomSpot, 0);
+            DataSpawnFitCoin(FittingRoomSpot, 0);
+        }
+    }
+
+    /// <summary>Messages waiting to be shown are dropped when the shop is switched off or on again.</summary>
+    private void StopDelayedMessages()
+    {
+        StopAllRoutines();
+        Runtime.FindObjectOfType<MessageBoard>(includeInactive: true)?.StopAllRoutines();
+    }
+
+    /// <summary>Mutes the effect source while effectOn and the music while bgmOn.</summary>
+    private void ApplySoundFlags()
+    {
+        if (sfxSource is not null)
+            sfxSource.Mute = effectOn;
+        if (bgmSource is not null)
+            bgmSource.Mute = bgmOn;
+    }
+
+    private void PlayEffect(AudioClip? clip)
+    {
+        if (clip is not null)
+            sfxSource?.PlayOneShot(clip);
+    }
+
+    /// <summary>Furniture 4 and 5 keep their saved prices; the others take their table's price at their level.</summary>
+    private void RefreshFurniturePrices()
+    {
+        for (var i = 0; i < furniturePrice.Length && i < furniturePriceTables.Length && i < furnitureLevel.Length; i++)
+        {
+            if (i is 4 or 5)
+                continue;
+            var table = furniturePriceTables[i];
+            var level = furnitureLevel[i];
+            if (level >= 0 && level < table.Length)
+                furniturePrice[i] = table[level];
+        }
+    }
+}

@@ -1,0 +1,433 @@
+namespace PawBoutique.Game;
+
+// The ten save files: each record mirrors a group of fields. Loading replaces the fields (arrays
+// included, whatever their length) with the file's values; a missing file leaves the configured ones.
+public sealed partial class GameManager
+{
+    // Steps the tutorial cannot be resumed at: a restart goes back to the step before each of them.
+    private static readonly HashSet<int> UnresumableTutorialSteps =
+        [4, 5, 6, 12, 13, 14, 16, 19, 20, 21, 22, 29, 32, 33, 35, 36, 37, 38, 41, 43, 44, 45, 46, 49, 50, 51, 52, 53, 56];
+
+    public PlayerData playerData = new();
+    public MarketData marketData = new();
+    public FurnitureData furnitureData = new();
+    public CoinData coinData = new();
+    public EmplsData emplsData = new();
+    public MakingData makingData = new();
+    public QuestData questData = new();
+    public ColorData colorData = new();
+    public EmplData2 emplData2 = new();
+
+    // OtherData is written from its sources each time; one instance is refilled rather than made anew.
+    private readonly OtherData _otherData = new();
+    // Carried through the save for the channel layer.
+    private string _payExtra = "";
+    private SaveStore? _saves;
+
+    /// <summary>The files behind the save records (made on first use, in this runtime's data directory).</summary>
+    public SaveStore Saves => _saves ??= new SaveStore(Runtime.Data, Runtime.Log);
+
+    // Hooks that other parts of the shop implement in their own files. Without them nothing is hidden,
+    // and the clock texts and the channel text are carried through the saves as they were loaded.
+    partial void HideNextTutorialArrow();
+    partial void ReadOfflineClockTexts(ref string lastTime, ref string questDay, ref string saveTime, ref string searchTime);
+    partial void ReadPayExtra(ref string payExtra);
+    partial void WritePayExtra(string payExtra);
+
+    /// <summary>Loads all ten records, in file order. Start-up calls it once before anything else reads the state.</summary>
+    public void LoadAll()
+    {
+        LoadPlayerDataToJson();
+        LoadMarketDataToJson();
+        LoadFurnitureDataToJson();
+        LoadCoinDataToJson();
+        LoadEmplsDataToJson();
+        LoadMakingDataToJson();
+        LoadQuestDataToJson();
+        LoadColorDataToJson();
+        LoadEmplDataToJson();
+        LoadOtherDataToJson();
+    }
+
+    /// <summary>Saves all ten records, in file order; a file whose text would not change is not written.
+    /// Runs first in every frame.</summary>
+    public void SaveAll()
+    {
+        SavePlayerDataToJson();
+        SaveMarketDataToJson();
+        SaveFurnitureDataToJson();
+        SaveCoinDataToJson();
+        SaveEmplsDataToJson();
+        SaveMakingDataToJson();
+        SaveQuestDataToJson();
+        SaveColorDataToJson();
+        SaveEmplDataToJson();
+        SaveOtherDataToJson();
+        Saves.Tick(Runtime.Time.UnscaledTime);
+    }
+
+    /// <summary>Forces the written save files to the disk.</summary>
+    public void FlushSaves() => _saves?.Flush();
+
+    public void SavePlayerDataToJson()
+    {
+        var r = playerData;
+        r.coin = coin;
+        r.gold = gold;
+        r.ice = ice;
+        r.fame = fame;
+        r.userLevel = userLevel;
+        r.adsPass = adsPass;
+        r.tutorial = tutorial;
+        r.tutorialEnd = tutorialEnd;
+        r.effectOn = effectOn;
+        r.bgmOn = bgmOn;
+        r.unAds1 = unAds1;
+        r.unAds2 = unAds2;
+        r.unAllAds = unAllAds;
+        r.tutorialSts = tutorialSts;
+        r.nowTutorialNum = nowTutorialNum;
+        Saves.Write(SaveFiles.Player, r, SaveJson.Default.PlayerData);
+    }
+
+    public void LoadPlayerDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Player, SaveJson.Default.PlayerData) is not { } r)
+            return;
+        playerData = r;
+        coin = r.coin;
+        gold = r.gold;
+        ice = r.ice;
+        fame = r.fame;
+        userLevel = r.userLevel;
+        adsPass = r.adsPass;
+        tutorial = r.tutorial;
+        tutorialEnd = r.tutorialEnd;
+        effectOn = r.effectOn;
+        bgmOn = r.bgmOn;
+        unAds1 = r.unAds1;
+        unAds2 = r.unAds2;
+        unAllAds = r.unAllAds;
+        tutorialSts = r.tutorialSts ?? [];
+        nowTutorialNum = r.nowTutorialNum;
+
+        if (tutorialSts.Length > 0 && tutorialSts[0])
+            HideNextTutorialArrow();
+        while (UnresumableTutorialSteps.Contains(nowTutorialNum))
+        {
+            nowTutorialNum--;
+            if (nowTutorialNum >= 0 && nowTutorialNum < tutorialSts.Length)
+                tutorialSts[nowTutorialNum] = false;
+        }
+    }
+
+    public void SaveMarketDataToJson()
+    {
+        var r = marketData;
+        r.totOpenGoal = totOpenGoal;
+        r.openGoods = openGoods;
+        r.totGoods = totGoods;
+        r.stock = stock;
+        r.boxPrice = boxPrice;
+        r.tableLevel = tableLevel;
+        r.tablesPrice = tablesPrice;
+        r.box = box;
+        r.box1 = box1;
+        r.box2 = box2;
+        r.box3 = box3;
+        r.box4 = box4;
+        r.box5 = box5;
+        r.box6 = box6;
+        r.box7 = box7;
+        r.box8 = box8;
+        r.curGoods = curGoods;
+        r.curGoods1 = curGoods1;
+        r.curGoods2 = curGoods2;
+        r.curGoods3 = curGoods3;
+        r.curGoods4 = curGoods4;
+        r.curGoods5 = curGoods5;
+        r.curGoods6 = curGoods6;
+        r.curGoods7 = curGoods7;
+        r.curGoods8 = curGoods8;
+        Saves.Write(SaveFiles.Market, r, SaveJson.Default.MarketData);
+    }
+
+    public void LoadMarketDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Market, SaveJson.Default.MarketData) is not { } r)
+            return;
+        marketData = r;
+        totOpenGoal = r.totOpenGoal;
+        openGoods = r.openGoods ?? [];
+        totGoods = r.totGoods ?? [];
+        stock = r.stock ?? [];
+        boxPrice = r.boxPrice ?? [];
+        tableLevel = r.tableLevel ?? [];
+        tablesPrice = r.tablesPrice ?? [];
+        box = r.box ?? [];
+        box1 = r.box1 ?? [];
+        box2 = r.box2 ?? [];
+        box3 = r.box3 ?? [];
+        box4 = r.box4 ?? [];
+        box5 = r.box5 ?? [];
+        box6 = r.box6 ?? [];
+        box7 = r.box7 ?? [];
+        box8 = r.box8 ?? [];
+        curGoods = r.curGoods ?? [];
+        curGoods1 = r.curGoods1 ?? [];
+        curGoods2 = r.curGoods2 ?? [];
+        curGoods3 = r.curGoods3 ?? [];
+        curGoods4 = r.curGoods4 ?? [];
+        curGoods5 = r.curGoods5 ?? [];
+        curGoods6 = r.curGoods6 ?? [];
+        curGoods7 = r.curGoods7 ?? [];
+        curGoods8 = r.curGoods8 ?? [];
+    }
+
+    public void SaveFurnitureDataToJson()
+    {
+        var r = furnitureData;
+        r.furnitureLevel = furnitureLevel;
+        r.furniturePrice = furniturePrice;
+        r.furnitureGoldCurTime = furnitureGoldCurTime;
+        Saves.Write(SaveFiles.Furniture, r, SaveJson.Default.FurnitureData);
+    }
+
+    public void LoadFurnitureDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Furniture, SaveJson.Default.FurnitureData) is not { } r)
+            return;
+        furnitureData = r;
+        furnitureLevel = r.furnitureLevel ?? [];
+        furniturePrice = r.furniturePrice ?? [];
+        furnitureGoldCurTime = r.furnitureGoldCurTime ?? [];
+    }
+
+    public void SaveCoinDataToJson()
+    {
+        coinData.getCoin = getCoinTot;
+        Saves.Write(SaveFiles.Coin, coinData, SaveJson.Default.CoinData);
+    }
+
+    public void LoadCoinDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Coin, SaveJson.Default.CoinData) is not { } r)
+            return;
+        coinData = r;
+        getCoinTot = r.getCoin ?? [];
+    }
+
+    public void SaveEmplsDataToJson()
+    {
+        var r = emplsData;
+        r.emplOn = emplOn;
+        r.emplsSkillLevel = emplsSkillLevel;
+        r.event1N = event1N;
+        r.event1Plus = event1Plus;
+        r.goldEventPer = goldEventPer;
+        r.iceEventPer = iceEventPer;
+        r.plusN = plusN;
+        r.plusNPlus = plusNPlus;
+        r.empl1Act = empl1Act;
+        r.emplsSkillAct = emplsSkillAct;
+        Saves.Write(SaveFiles.Empls, r, SaveJson.Default.EmplsData);
+    }
+
+    public void LoadEmplsDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Empls, SaveJson.Default.EmplsData) is not { } r)
+            return;
+        emplsData = r;
+        emplOn = r.emplOn ?? [];
+        emplsSkillLevel = r.emplsSkillLevel ?? [];
+        event1N = r.event1N;
+        event1Plus = r.event1Plus;
+        goldEventPer = r.goldEventPer;
+        iceEventPer = r.iceEventPer;
+        plusN = r.plusN;
+        plusNPlus = r.plusNPlus;
+        empl1Act = r.empl1Act;
+        emplsSkillAct = r.emplsSkillAct ?? [];
+    }
+
+    public void SaveMakingDataToJson()
+    {
+        var r = makingData;
+        r.workShopOn = workShopOn;
+        r.makingOnTime = makingOnTime;
+        r.makingOnObj = makingOnObj;
+        r.makingOnNum = makingOnNum;
+        r.makingRoomOn = makingRoomOn;
+        Saves.Write(SaveFiles.Making, r, SaveJson.Default.MakingData);
+    }
+
+    public void LoadMakingDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Making, SaveJson.Default.MakingData) is not { } r)
+            return;
+        makingData = r;
+        workShopOn = r.workShopOn;
+        makingOnTime = r.makingOnTime ?? [];
+        makingOnObj = r.makingOnObj ?? [];
+        makingOnNum = r.makingOnNum ?? [];
+        makingRoomOn = r.makingRoomOn ?? [];
+    }
+
+    public void SaveQuestDataToJson()
+    {
+        var r = questData;
+        r.defQuest = defQuest;
+        r.sellQuest = sellQuest;
+        r.coinQuest = coinQuest;
+        r.dayQuestDay = dayQuestDay;
+        r.sellQuestReward = sellQuestReward;
+        r.coinQuestReward = coinQuestReward;
+        r.defQuestReward = defQuestReward;
+        r.dayQuestReward = dayQuestReward;
+        r.acmSell = acmSell;
+        r.acmCoin = acmCoin;
+        r.acmAds = acmAds;
+        r.acmMake = acmMake;
+        r.acmPur = acmPur;
+        r.todayBuy = todayBuy;
+        r.todaySell = todaySell;
+        r.todayAds = todayAds;
+        r.todayGuestS = todayGuestS;
+        r.todayPlayTime = todayPlayTime;
+        r.todayQuest = todayQuest;
+        r.cashPack = cashPack;
+        Saves.Write(SaveFiles.Quest, r, SaveJson.Default.QuestData);
+    }
+
+    public void LoadQuestDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Quest, SaveJson.Default.QuestData) is not { } r)
+            return;
+        questData = r;
+        defQuest = r.defQuest ?? [];
+        sellQuest = r.sellQuest ?? [];
+        coinQuest = r.coinQuest ?? [];
+        dayQuestDay = r.dayQuestDay ?? [];
+        sellQuestReward = r.sellQuestReward;
+        coinQuestReward = r.coinQuestReward;
+        defQuestReward = r.defQuestReward ?? [];
+        dayQuestReward = r.dayQuestReward ?? [];
+        acmSell = r.acmSell;
+        acmCoin = r.acmCoin;
+        acmAds = r.acmAds;
+        acmMake = r.acmMake;
+        acmPur = r.acmPur;
+        todayBuy = r.todayBuy;
+        todaySell = r.todaySell;
+        todayAds = r.todayAds;
+        todayGuestS = r.todayGuestS;
+        todayPlayTime = r.todayPlayTime;
+        todayQuest = r.todayQuest;
+        cashPack = r.cashPack ?? [];
+    }
+
+    public void SaveColorDataToJson()
+    {
+        var r = colorData;
+        r.mainWallColor = mainWallColor;
+        r.mainFloorColor = mainFloorColor;
+        r.selectColorMainWall = selectColorMainWall;
+        r.selectColorMainFloor = selectColorMainFloor;
+        r.depotWallColor = depotWallColor;
+        r.depotFloorColor = depotFloorColor;
+        r.selectColorDepotWall = selectColorDepotWall;
+        r.selectColorDepotFloor = selectColorDepotFloor;
+        r.makeWallColor = makeWallColor;
+        r.makeFloorColor = makeFloorColor;
+        r.selectColorMakeWall = selectColorMakeWall;
+        r.selectColorMakeFloor = selectColorMakeFloor;
+        Saves.Write(SaveFiles.Color, r, SaveJson.Default.ColorData);
+    }
+
+    public void LoadColorDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Color, SaveJson.Default.ColorData) is not { } r)
+            return;
+        colorData = r;
+        mainWallColor = r.mainWallColor ?? [];
+        mainFloorColor = r.mainFloorColor ?? [];
+        selectColorMainWall = r.selectColorMainWall;
+        selectColorMainFloor = r.selectColorMainFloor;
+        depotWallColor = r.depotWallColor ?? [];
+        depotFloorColor = r.depotFloorColor ?? [];
+        selectColorDepotWall = r.selectColorDepotWall;
+        selectColorDepotFloor = r.selectColorDepotFloor;
+        makeWallColor = r.makeWallColor ?? [];
+        makeFloorColor = r.makeFloorColor ?? [];
+        selectColorMakeWall = r.selectColorMakeWall;
+        selectColorMakeFloor = r.selectColorMakeFloor;
+    }
+
+    public void SaveEmplDataToJson()
+    {
+        var r = emplData2;
+        r.emplLevel = emplLevel;
+        r.plusPrice = plusPrice;
+        r.emplPlusPrice = emplPlusPrice;
+        Saves.Write(SaveFiles.Empl2, r, SaveJson.Default.EmplData2);
+    }
+
+    public void LoadEmplDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Empl2, SaveJson.Default.EmplData2) is not { } r)
+            return;
+        emplData2 = r;
+        emplLevel = r.emplLevel ?? [];
+        plusPrice = r.plusPrice;
+        emplPlusPrice = r.emplPlusPrice;
+    }
+
+    public void SaveOtherDataToJson()
+    {
+        var r = _otherData;
+        var payExtra = _payExtra;
+        ReadPayExtra(ref payExtra);
+        r.payExtra = payExtra ?? "";
+        r.event1On = event1On;
+        r.eventGuestOn = eventGuestOn;
+        r.event1Time = event1Time;
+        r.evnetGuestCnt = evnetGuestCnt;
+        r.event2On = event2On;
+        r.event2Time = event2Time;
+        r.event2 = event2;
+        r.SMOn = SMOn;
+        r.SMTime = SMTime;
+        r.AdsCoolTimeOn = AdsCoolTimeOn;
+        r.AdsCoolTime = AdsCoolTime;
+        string lastTime = LastTime, questDay = offQuestDay, saveTime = SaveTime, searchTime = SearchTime;
+        ReadOfflineClockTexts(ref lastTime, ref questDay, ref saveTime, ref searchTime);
+        r.LastTime = lastTime ?? "";
+        r.QuestDay = questDay ?? "";
+        r.SaveTime = saveTime ?? "";
+        r.SearchTime = searchTime ?? "";
+        Saves.Write(SaveFiles.Other, r, SaveJson.Default.OtherData);
+    }
+
+    public void LoadOtherDataToJson()
+    {
+        if (Saves.Read(SaveFiles.Other, SaveJson.Default.OtherData) is not { } r)
+            return;
+        _payExtra = r.payExtra ?? "";
+        WritePayExtra(_payExtra);
+        event1On = r.event1On;
+        eventGuestOn = r.eventGuestOn;
+        event1Time = r.event1Time;
+        evnetGuestCnt = r.evnetGuestCnt;
+        event2On = r.event2On;
+        event2Time = r.event2Time;
+        event2 = r.event2;
+        SMOn = r.SMOn;
+        SMTime = r.SMTime;
+        AdsCoolTimeOn = r.AdsCoolTimeOn is { Length: AdsSlots } on ? on : new bool[AdsSlots];
+        AdsCoolTime = r.AdsCoolTime is { Length: AdsSlots } times ? times : Enumerable.Repeat(AdsCoolDownSeconds, AdsSlots).ToArray();
+        LastTime = r.LastTime ?? "";
+        offQuestDay = r.QuestDay ?? "";
+        SaveTime = r.SaveTime ?? "";
+        SearchTime = r.SearchTime ?? "";
+    }
+}

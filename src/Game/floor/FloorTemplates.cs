@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Numerics;
+using PawBoutique.Engine;
+using PawBoutique.Game.Art;
+
+namespace PawBoutique.Game.Floor;
+
+/// <summary>The templates of the floor's actors: a guest per animal, a display table per kind, and the
+/// silver (small and large), gold and ice coins.</summary>
+public static class FloorTemplates
+{
+    /// <summary>The mood bubble floats just over a guest's head.</summary>
+    private static readonly Vector3 MoodOffset = new(0.2f, 2.05f, 0f);
+    private static readonly Vector3 RefillButtonOffset = new(0f, 2.75f, 0f);
+    private static readonly Vector3 UpgradeButtonOffset = new(-0.75f, 1.35f, 0f);
+    private static readonly Vector3 ReplenishButtonOffset = new(0.75f, 1.35f, 0f);
+    private const float WalkFramesPerSecond = 7f;
+    private const float CoinTouchRadius = 0.42f;
+    private const float LargeCoinScale = 1.5f;
+
+    public static Template[] Guests(ArtCatalog art) =>
+        [.. Enumerable.Range(0, ArtNames.GuestKinds.Count).Select(k => Guest(art, k))];
+
+    public static Template Guest(ArtCatalog art, int kind)
+    {
+        var standing = art[ArtNames.GuestWalk(kind, 0)];
+        var steps = new[] { art[ArtNames.GuestWalk(kind, 1)], standing, art[ArtNames.GuestWalk(kind, 2)], standing };
+        var walking = new AnimatorController("Idle",
+                new AnimationClip("Idle") { Frames = [standing] },
+                new AnimationClip("Walk") { Frames = steps, FramesPerSecond = WalkFramesPerSecond })
+            .WhileBool("Walk", "Walk", "Idle");
+        var happy = art[ArtNames.MoodHappy];
+        var angry = art[ArtNames.MoodSad];
+
+        return new Template("Guest_" + ArtNames.GuestKinds[kind], root =>
+        {
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.Sprite = standing;
+            renderer.SortingLayer = SortingLayers.Actors;
+            var area = root.AddComponent<BoxTouchArea2D>();
+            area.FitTo(standing);
+            var animator = root.AddComponent<Animator>();
+            animator.Controller = walking;
+            var guest = root.AddComponent<Guest>();
+            guest.spriteRenderer = renderer;
+            guest.touchArea = area;
+            guest.animator = animator;
+            guest.emotion = [Mood(root, "Happy", happy), Mood(root, "Angry", angry)];
+        });
+    }
+
+    /// <summary>Table k is named by its row and column, "Table1-1" to "Table3-3".</summary>
+    public static string TableName(int k) =>
+        string.Create(CultureInfo.InvariantCulture, $"Table{k / 3 + 1}-{k % 3 + 1}");
+
+    public static Template[] Tables(ArtCatalog art, int count) => [.. Enumerable.Range(0, count).Select(k => Table(art, k))];
+
+    public static Template Table(ArtCatalog art, int k)
+    {
+        // Entry 0 of each list is never shown; it keeps the lists indexed by level.
+        var full = Enumerable.Range(0, ArtNames.RackLevels + 1).Select(l => art[ArtNames.Rack(Math.Max(l, 1), full: true)]).ToArray();
+        var empty = Enumerable.Range(0, ArtNames.RackLevels + 1).Select(l => art[ArtNames.Rack(Math.Max(l, 1), full: false)]).ToArray();
+        var box = art[ArtNames.BoxFull];
+        var arrow = art[ArtNames.ArrowRight];
+
+        return new Template(TableName(k), root =>
+        {
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.Sprite = empty[1];
+            renderer.SortingLayer = SortingLayers.Actors;
+            var area = root.AddComponent<BoxTouchArea2D>();
+            area.FitTo(empty[1]);
+            var table = root.AddComponent<Table>();
+            table.spriteRenderer = renderer;
+            table.touchArea = area;
+            table.spriteF = full;
+            table.spriteE = empty;
+            table.Btn = Button(root, table, "Btn", TableButton.Refill, box, RefillButtonOffset, 0.6f, 0f);
+            // The right arrow turned a quarter reads as "up".
+            table.btnUpgrade = Button(root, table, "btnUpgrade", TableButton.Upgrade, arrow, UpgradeButtonOffset, 0.55f, 90f);
+            table.btnReplenish = Button(root, table, "btnReplenish", TableButton.Replenish, box, ReplenishButtonOffset, 0.5f, 0f);
+        });
+    }
+
+    public static Template Coin(ArtCatalog art) => SilverCoin(art, "Coin", 1f);
+
+    public static Template LargeCoin(ArtCatalog art) => SilverCoin(art, "LargeCoin", LargeCoinScale);
+
+    public static Template GoldCoin(ArtCatalog art) => new("GoldCoin", root =>
+    {
+        root.Tag = Floor.GoldCoin.Tag;
+        root.AddComponent<GoldCoin>().spriteRenderer = CoinPicture(root, art[ArtNames.CoinGold]);
+    });
+
+    public static Template IceCoin(ArtCatalog art) => new("IceCoin", root =>
+    {
+        root.Tag = Floor.IceCoin.Tag;
+        root.AddComponent<IceCoin>().spriteRenderer = CoinPicture(root, art[ArtNames.CoinIce]);
+    });
+
+    private static Template SilverCoin(ArtCatalog art, string name, float scale) => new(name, root =>
+    {
+        root.Tag = Floor.Coin.Tag;
+        root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var renderer = CoinPicture(root, art[ArtNames.CoinSilver]);
+        var area = root.AddComponent<CircleTouchArea2D>();
+        area.Radius = CoinTouchRadius;
+        var coin = root.AddComponent<Coin>();
+        coin.spriteRenderer = renderer;
+        coin.touchArea = area;
+    });
+
+    private static SpriteRenderer CoinPicture(SceneObject root, Sprite sprite)
+    {
+        var renderer = root.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayer = SortingLayers.Coins;
+        return renderer;
+    }
+
+    private static SceneObject Mood(SceneObject guest, string name, Sprite sprite)
+    {
+        var icon = guest.Runtime.CreateObject(name, guest);
+        icon.Transform.LocalPosition = MoodOffset;
+        var renderer = icon.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayer = SortingLayers.Effects;
+        icon.SetActive(false);
+        return icon;
+    }
+
+    private static readonly AnimatorController ButtonBounce = new("Emt_Button",
+        Bouncing("Emt_Button", 0f), Bouncing("Emt_Button_Left", 0.1f), Bouncing("Emt_Button_Right", 0.2f));
+
+    /// <summary>A gentle bob and swell, a little out of step between the three buttons.</summary>
+    private static AnimationClip Bouncing(string name, float phase) => new(name)
+    {
+        Length = 0.9f,
+        Pose = t =>
+        {
+            var wave = MathF.Sin((t / 0.9f + phase) * MathF.Tau);
+            return new AnimationPose(new Vector2(0f, 0.06f * wave), new Vector2(1f + 0.05f * wave), 0f);
+        },
+    };
+
+    private static SceneObject Button(SceneObject tableObject, Table table, string name, int type, Sprite sprite,
+        Vector3 offset, float scale, float rotation)
+    {
+        var obj = tableObject.Runtime.CreateObject(name, tableObject);
+        obj.Transform.LocalPosition = offset;
+        obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        obj.Transform.LocalRotation = rotation;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingLayer = SortingLayers.Effects;
+        var area = obj.AddComponent<CircleTouchArea2D>();
+        area.Radius = MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y) * 0.55f;
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = ButtonBounce;
+        var button = obj.AddComponent<TableButton>();
+        button.table = table;
+        button.type = type;
+        button.animator = animator;
+        return obj;
+    }
+}
