@@ -21,13 +21,19 @@ public class ShopFrameBench
 
     private static readonly GameAssets Assets = GameAssets.LoadHeadless();
     private string _directory = null!;
+
+    /// <summary>Saving to a real directory, or to memory to see the frame without the disk.</summary>
+    [Params(true, false)]
+    public bool Disk { get; set; }
+
     private TestHost.TestHost _host = null!;
 
     [IterationSetup]
     public void BuildBusyShop()
     {
         _directory = Directory.CreateTempSubdirectory("paw-shop-bench").FullName;
-        _host = new TestHost.TestHost(data: new DirectoryData(_directory), screenWidth: 540, screenHeight: 960);
+        IPersistentData data = Disk ? new DirectoryData(_directory) : new MemoryData();
+        _host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960);
         UISystem.Of(_host.Runtime);
         GameManager manager = null!;
         _host.Load(ShopScene.Name, scene => manager = ShopScene.Build(scene, _host.Runtime, Assets, m =>
@@ -68,6 +74,6 @@ public class ShopFrameBench
     {
         var manager = _host.Runtime.FindObjectOfType<GameManager>()!;
         Console.WriteLine($"// busy shop at the end: {manager.curGuest} guests buying, {manager.Coins.Count} silver coins, " +
-            $"{_host.Runtime.ObjectCount} objects");
+            $"{_host.Runtime.ObjectCount} objects, {manager.Saves.WriteCount} files written");
     }
 }

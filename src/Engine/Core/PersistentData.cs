@@ -13,6 +13,9 @@ public interface IPersistentData
     void Delete(string fileName);
     /// <summary>Renames a file, replacing any file of the new name.</summary>
     void Move(string fromName, string toName);
+    /// <summary>Moves a file into a sub-folder of the data directory (made when missing), replacing a file
+    /// of that name there.</summary>
+    void MoveIntoFolder(string fileName, string folderName);
     /// <summary>Forces written files to the disk.</summary>
     void Flush();
 }
@@ -51,6 +54,13 @@ public sealed class DirectoryData : IPersistentData
     public void Delete(string fileName) => File.Delete(PathOf(fileName));
 
     public void Move(string fromName, string toName) => File.Move(PathOf(fromName), PathOf(toName), overwrite: true);
+
+    public void MoveIntoFolder(string fileName, string folderName)
+    {
+        var folder = PathOf(folderName);
+        Directory.CreateDirectory(folder);
+        File.Move(PathOf(fileName), Path.Combine(folder, fileName), overwrite: true);
+    }
 
     public void Flush()
     {
@@ -99,6 +109,8 @@ public sealed class MemoryData : IPersistentData
             throw new FileNotFoundException(fromName);
         _files[toName] = text;
     }
+
+    public void MoveIntoFolder(string fileName, string folderName) => Move(fileName, folderName + "/" + fileName);
 
     public void Flush() { }
 }

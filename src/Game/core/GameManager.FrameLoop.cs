@@ -81,9 +81,9 @@ public sealed partial class GameManager
         ShowTables();
         ShowWarehouseCounters();
         ShowSkillPanel();
-        if (acmMake >= 5)
+        if (acmMake >= 5 && defQuest.Length > 26)
             defQuest[26] = true;
-        if (acmMake >= 10)
+        if (acmMake >= 10 && defQuest.Length > 27)
             defQuest[27] = true;
         if (!tutorial)
             tutorial = true;

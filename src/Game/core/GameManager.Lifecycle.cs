@@ -1,4 +1,5 @@
 using PawBoutique.Engine;
+using PawBoutique.Game.Net;
 using PawBoutique.Game.UI.Messages;
 
 namespace PawBoutique.Game;
@@ -112,7 +113,12 @@ public sealed partial class GameManager
 
     protected override void OnDisable() => StopDelayedMessages();
 
+    /// <summary>The screen stays awake while the shop runs. (The cloud upload every two seconds belongs to
+    /// the channel platform and waits for the channel.)</summary>
     protected override void OnStart() => Runtime.Screen.SleepTimeout = Screen.NeverSleep;
+
+    /// <summary>Starts an upload of the cloud archive and does not wait for it.</summary>
+    public void UploadData() => _ = NetManager.Instance(Runtime)?.ReqUploadData();
 
     /// <summary>Whole hours of a duration in seconds, within a day.</summary>
     public int GetHour(float t) => (int)(t / 3600f % 24f);

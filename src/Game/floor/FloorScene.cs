@@ -17,7 +17,7 @@ public static class FloorScene
     public const string PointsName = "FloorPoints";
     public const string BoxesName = "StockBoxes";
     /// <summary>The stock boxes are drawn larger than their picture, to fill the warehouse floor.</summary>
-    private const float BoxScale = 1.4f;
+    private const float BoxScale = 1.8f;
 
     public static void Build(Runtime runtime, GameAssets assets, GameManager manager, FloorContent? content = null)
     {

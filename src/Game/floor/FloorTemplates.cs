@@ -11,9 +11,13 @@ public static class FloorTemplates
 {
     /// <summary>The mood bubble floats just over a guest's head.</summary>
     private static readonly Vector3 MoodOffset = new(0.2f, 2.05f, 0f);
-    private static readonly Vector3 RefillButtonOffset = new(0f, 2.75f, 0f);
-    private static readonly Vector3 UpgradeButtonOffset = new(-0.75f, 1.35f, 0f);
-    private static readonly Vector3 ReplenishButtonOffset = new(0.75f, 1.35f, 0f);
+    // The refill button sits in the empty rack's hanging space; the other two stand over a full rack.
+    private static readonly Vector3 RefillButtonOffset = new(0f, 1.3f, 0f);
+    private static readonly Vector3 UpgradeButtonOffset = new(-0.7f, 1.4f, 0f);
+    private static readonly Vector3 ReplenishButtonOffset = new(0.7f, 1.4f, 0f);
+    private const float PlateScale = 0.6f;
+    /// <summary>The icon on a plate, as drawn in the world.</summary>
+    private const float IconScale = 0.55f;
     private const float WalkFramesPerSecond = 7f;
     private const float CoinTouchRadius = 0.42f;
     private const float LargeCoinScale = 1.5f;
@@ -62,6 +66,8 @@ public static class FloorTemplates
         var empty = Enumerable.Range(0, ArtNames.RackLevels + 1).Select(l => art[ArtNames.Rack(Math.Max(l, 1), full: false)]).ToArray();
         var box = art[ArtNames.BoxFull];
         var arrow = art[ArtNames.ArrowRight];
+        var refillPlate = art[ArtNames.ButtonGreen];
+        var goodsPlate = art[ArtNames.ButtonBlue];
 
         return new Template(TableName(k), root =>
         {
@@ -75,10 +81,10 @@ public static class FloorTemplates
             table.touchArea = area;
             table.spriteF = full;
             table.spriteE = empty;
-            table.Btn = Button(root, table, "Btn", TableButton.Refill, box, RefillButtonOffset, 0.6f, 0f);
+            table.Btn = Button(root, table, "Btn", TableButton.Refill, refillPlate, RefillButtonOffset, PlateScale, 0f, box);
             // The right arrow turned a quarter reads as "up".
-            table.btnUpgrade = Button(root, table, "btnUpgrade", TableButton.Upgrade, arrow, UpgradeButtonOffset, 0.55f, 90f);
-            table.btnReplenish = Button(root, table, "btnReplenish", TableButton.Replenish, box, ReplenishButtonOffset, 0.5f, 0f);
+            table.btnUpgrade = Button(root, table, "btnUpgrade", TableButton.Upgrade, arrow, UpgradeButtonOffset, 0.6f, 90f, null);
+            table.btnReplenish = Button(root, table, "btnReplenish", TableButton.Replenish, goodsPlate, ReplenishButtonOffset, PlateScale, 0f, box);
         });
     }
 
@@ -143,8 +149,10 @@ public static class FloorTemplates
         },
     };
 
+    /// <summary>A button of a table: a picture (a plate, with an icon on it when given) that bobs while
+    /// shown, and its touch area.</summary>
     private static SceneObject Button(SceneObject tableObject, Table table, string name, int type, Sprite sprite,
-        Vector3 offset, float scale, float rotation)
+        Vector3 offset, float scale, float rotation, Sprite? icon)
     {
         var obj = tableObject.Runtime.CreateObject(name, tableObject);
         obj.Transform.LocalPosition = offset;
@@ -161,6 +169,18 @@ public static class FloorTemplates
         button.table = table;
         button.type = type;
         button.animator = animator;
+        if (icon is not null)
+        {
+            var iconObject = tableObject.Runtime.CreateObject("Icon", obj);
+            iconObject.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+            iconObject.Transform.LocalScale = new Vector3(IconScale / scale, IconScale / scale, 1f);
+            var iconRenderer = iconObject.AddComponent<SpriteRenderer>();
+            iconRenderer.Sprite = icon;
+            iconRenderer.SortingLayer = SortingLayers.Effects;
+            iconRenderer.SortingOrder = 1;
+            // Its own copy of the bounce, in step with the plate's: both start when the button shows.
+            iconObject.AddComponent<Animator>().Controller = ButtonBounce;
+        }
         return obj;
     }
 }

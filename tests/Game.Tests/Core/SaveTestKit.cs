@@ -66,6 +66,7 @@ internal sealed class RecordingData : IPersistentData
 
     public void Delete(string fileName) => _files.Delete(fileName);
     public void Move(string fromName, string toName) => _files.Move(fromName, toName);
+    public void MoveIntoFolder(string fileName, string folderName) => _files.MoveIntoFolder(fileName, folderName);
     public void Flush() => Flushes++;
 
     public int WritesOf(IEnumerable<string> names) => names.Sum(n => Writes.GetValueOrDefault(n));

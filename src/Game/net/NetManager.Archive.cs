@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using PawBoutique.Protocol.Services;
+using PawBoutique.Protocol.Wire;
+
+namespace PawBoutique.Game.Net;
+
+public sealed partial class NetManager
+{
+    /// <summary>Where <see cref="DeleteLocalData"/> keeps the files it takes away: a folder per time, never deleted by the game.</summary>
+    public const string BackupFolderPrefix = "backup-";
+
+    public string GetPlayerDataJsonStr() => RecordText(g => g.SavePlayerDataToJson(), SaveFiles.Player);
+    public string GetMarketDataJsonStr() => RecordText(g => g.SaveMarketDataToJson(), SaveFiles.Market);
+    public string GetFurnitureDataJsonStr() => RecordText(g => g.SaveFurnitureDataToJson(), SaveFiles.Furniture);
+    public string GetCoinDataJsonStr() => RecordText(g => g.SaveCoinDataToJson(), SaveFiles.Coin);
+    public string GetEmplsDataJsonStr() => RecordText(g => g.SaveEmplsDataToJson(), SaveFiles.Empls);
+    public string GetMakingDataJsonStr() => RecordText(g => g.SaveMakingDataToJson(), SaveFiles.Making);
+    public string GetQuestDataJsonStr() => RecordText(g => g.SaveQuestDataToJson(), SaveFiles.Quest);
+    public string GetColorDataJsonStr() => RecordText(g => g.SaveColorDataToJson(), SaveFiles.Color);
+    public string GetEmplDataJsonStr() => RecordText(g => g.SaveEmplDataToJson(), SaveFiles.Empl2);
+    public string GetOtherDataJsonStr() => RecordText(g => g.SaveOtherDataToJson(), SaveFiles.Other);
+
+    /// <summary>The archive text of the shop's current state: the ten record texts as indented JSON, UTF-8, Base64.</summary>
+    public string EncodeArchive()
+    {
+        var archive = new Archive
+        {
+            CoinData = GetCoinDataJsonStr(),
+            ColorData = GetColorDataJsonStr(),
+            EmplData2 = GetEmplDataJsonStr(),
+            EmplsData = GetEmplsDataJsonStr(),
+            furnitureData = GetFurnitureDataJsonStr(),
+            MakingData = GetMakingDataJsonStr(),
+            marketData = GetMarketDataJsonStr(),
+            playerData = GetPlayerDataJsonStr(),
+            QuestData = GetQuestDataJsonStr(),
+            otherData = GetOtherDataJsonStr(),
+        };
+        return Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(archive, ArchiveJson.Default.Archive));
+    }
+
+    /// <summary>Unpacks an archive text into the ten local files. A text that does not decode writes
+    /// nothing and throws, so the local files stay as they were.</summary>
+    public void DecodeArchive(string code)
+    {
+        var archive = JsonSerializer.Deserialize(Convert.FromBase64String(code), ArchiveJson.Default.Archive)
+            ?? throw new FormatException("the archive is empty");
+        foreach (var (text, fileName) in archive.Files())
+            FileWrite(text ?? "", fileName);
+        // The shop, if it runs, must not take the new files for ones it wrote itself.
+        GameManager.instance?.Saves.Forget();
+    }
+
+    public void FileWrite(string code, string fileName)
+    {
+        Runtime.Log.Info("FileWrite " + fileName + "  " + code);
+        Runtime.Data.WriteAllText(fileName, code);
+    }
+
+    /// <summary>Takes a local file away. It is moved into a dated backup folder rather than destroyed, so a
+    /// wrong answer from the server can never wipe a player's only copy.</summary>
+    public void FileDel(string fileName)
+    {
+        Runtime.Log.Info("FileDel " + fileName);
+        if (!Runtime.Data.Exists(fileName))
+            return;
+        var folder = BackupFolderPrefix + Runtime.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        Runtime.Data.MoveIntoFolder(fileName, folder);
+    }
+
+    public void DeleteLocalData()
+    {
+        foreach (var (_, fileName) in ArchiveFields.All)
+        {
+            FileDel(fileName);
+            FileDel(fileName + SaveFiles.BackupSuffix);
+        }
+        GameManager.instance?.Saves.Forget();
+    }
+
+    /// <summary>Sends the archive of the shop's current state.</summary>
+    public Task<ResUploadData> ReqUploadData() => OnMainThread(async () =>
+    {
+        var archive = EncodeArchive();
+        var client = new AccountServiceClient(await ChannelAsync());
+        var answer = await client.ReqUploadDataAsync(new ReqUploadData { Proof = Uid, PlayerData = archive });
+        Runtime.Log.Info("ReqUploadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
+        return answer;
+    });
+
+    /// <summary>Fetches the account's archive into the local files; an account without one starts anew.</summary>
+    public Task<ResDownloadData> ReqDownloadData() => OnMainThread(async () =>
+    {
+        var client = new AccountServiceClient(await ChannelAsync());
+        var answer = await client.ReqDownloadDataAsync(new ReqDownloadData { Proof = Uid });
+        ApplyDownload(answer, deleteWhenAbsent: true);
+        Runtime.Log.Info("ReqDownloadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
+        return answer;
+    });
+
+    public void OnClickTest() => _ = OnClickTestAsync();
+
+    public Task<ResDownloadData> OnClickTestAsync() => OnMainThread(async () =>
+    {
+        var channel = await ChannelAsync();
+        Runtime.Log.Info("ReqTestLogin client creat");
+        Runtime.Log.Info("ReqTestLogin client req");
+        var login = await new AccountServiceClient(channel).ReqLoginByAccountAsync(new ReqLogin { UserName = _settings.TestUserName2 });
+        Runtime.Log.Info("ReqTestLogin client ret");
+        Runtime.Log.Info("ret result : " + login.Result);
+        var answer = await new AccountServiceClient(channel).ReqDownloadDataAsync(new ReqDownloadData { Proof = _settings.TestUserName2 });
+        if (answer.Result)
+            Runtime.Log.Info("解析 PlayerData");
+        ApplyDownload(answer, deleteWhenAbsent: false);
+        Runtime.Log.Info("ReqDownloadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
+        return answer;
+    });
+
+    private void ApplyDownload(ResDownloadData answer, bool deleteWhenAbsent)
+    {
+        if (answer.Result)
+        {
+            if (deleteWhenAbsent)
+                Runtime.Log.Info("解析 PlayerData " + answer.PlayerData);
+            try
+            {
+                DecodeArchive(answer.PlayerData ?? "");
+            }
+            catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException)
+            {
+                Runtime.Log.Error("the downloaded archive does not decode, the local files are kept: " + e.Message);
+            }
+        }
+        else if (deleteWhenAbsent)
+        {
+            Runtime.Log.Info("del local PlayerData");
+            DeleteLocalData();
+        }
+    }
+
+    private string RecordText(Action<GameManager> save, string fileName)
+    {
+        var shop = GameManager.instance ?? throw new InvalidOperationException("the shop is not running: there is no state to archive");
+        save(shop);
+        return shop.Saves.LastText(fileName) ?? "";
+    }
+}

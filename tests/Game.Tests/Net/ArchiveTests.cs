@@ -1,0 +1,110 @@
+using System.Text;
+using PawBoutique.Engine;
+using PawBoutique.Game.Net;
+using PawBoutique.Game.Tests.FrameLoop;
+using PawBoutique.Protocol.Wire;
+using PawBoutique.Server.Hosting;
+
+namespace PawBoutique.Game.Tests.Net;
+
+[Collection(ShopSceneCollection.Name)]
+public sealed class ArchiveTests
+{
+    private static Dictionary<string, string?> SaveFilesOf(IPersistentData data) =>
+        ArchiveFields.All.ToDictionary(f => f.FileName, f => data.ReadAllText(f.FileName));
+
+    private static (ShopStage Stage, MemoryData Data, NetManager Net) RunningShop()
+    {
+        var data = new MemoryData();
+        var stage = new ShopStage(configure: g => g.coin = 3_000_000_123L, data: data);
+        var net = NetManager.Create(stage.Runtime, new NetSettings());
+        stage.Host.Step();
+        return (stage, data, net);
+    }
+
+    [Fact]
+    public void An_archive_decodes_back_into_the_files_the_save_step_writes()
+    {
+        var (stage, data, net) = RunningShop();
+        stage.Manager.gold = 77;
+        stage.Manager.SaveAll();
+        var saved = SaveFilesOf(data);
+
+        var archive = net.EncodeArchive();
+        foreach (var name in saved.Keys)
+            data.Delete(name);
+        net.DecodeArchive(archive);
+
+        Assert.Equal(saved, SaveFilesOf(data));
+        Assert.All(saved.Values, Assert.NotNull);
+        Assert.True(stage.Host.Logged("FileWrite OtherData.json  "));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all %%")]
+    [InlineData("bm90IGpzb24=")]           // "not json"
+    [InlineData("//79")]                   // bytes that are not UTF-8
+    public void An_archive_that_does_not_decode_writes_nothing(string archive)
+    {
+        var (_, data, net) = RunningShop();
+        var before = SaveFilesOf(data);
+        var writes = data.WriteCount;
+
+        Assert.ThrowsAny<Exception>(() => net.DecodeArchive(archive));
+
+        Assert.Equal(before, SaveFilesOf(data));
+        Assert.Equal(writes, data.WriteCount);
+    }
+
+    [Fact]
+    public async Task Progress_uploaded_from_one_device_downloads_on_another_and_an_empty_account_keeps_files_in_a_backup()
+    {
+        var serverData = Directory.CreateTempSubdirectory("paw-archive-");
+        await using var server = await GameServerHost.StartAsync(serverData.FullName);
+        try
+        {
+            var (stage, data, net) = RunningShop();
+            var sdk = SDKManager.Instance(stage.Runtime);
+            sdk.uid = "player-" + Guid.NewGuid().ToString("N");
+            net.SetServerUrl(server.Address.ToString());
+            var wire = new NetHostDriver(stage.Host);
+
+            // A new account has no archive: the local files go to a backup folder, not away.
+            var empty = await wire.Await(net.ReqDownloadData());
+            Assert.False(empty.Result);
+            Assert.Contains(data.Files.Keys, k => k.StartsWith(NetManager.BackupFolderPrefix, StringComparison.Ordinal) && k.EndsWith("/playerData.json", StringComparison.Ordinal));
+            // The running shop writes its state again on the next frame, as it would after any download.
+
+            await wire.Await(net.ReqLogin());
+            var uploading = net.ReqUploadData();
+            stage.Manager.SaveAll();
+            var saved = SaveFilesOf(data);
+            var upload = await wire.Await(uploading);
+            Assert.True(upload.Result, upload.ResultStr);
+
+            var other = new NetHost(server.Address.ToString(), sdk.uid);
+            var download = await other.Await(other.Net.ReqDownloadData());
+            Assert.True(download.Result);
+            Assert.Equal(saved, SaveFilesOf(other.Host.Data));
+        }
+        finally
+        {
+            serverData.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Steps a host's frames while its network answers arrive.</summary>
+    private sealed class NetHostDriver(TestHost.TestHost host)
+    {
+        public async Task<T> Await<T>(Task<T> task)
+        {
+            var giveUp = DateTime.UtcNow.AddSeconds(15);
+            while (!task.IsCompleted && DateTime.UtcNow < giveUp)
+            {
+                host.Step();
+                await Task.Delay(2);
+            }
+            return await task;
+        }
+    }
+}
