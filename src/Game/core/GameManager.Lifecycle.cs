@@ -31,79 +31,20 @@ public sealed partial class GameManager
         miniGameOn = true;
         miniGameOnTime = 5f;
         FrameLoopLabels.Show(Menu2MakingBtn, workShopOn);
-        foreach (var obj in emplsSkillImg)
-            FrameLoopLabels.Show(obj, false);
-        foreach (var obj in eventSkillImg)
-            FrameLoopLabels.Show(obj, false);
-        foreach (var obj in StockEmt)
-            FrameLoopLabels.Show(obj, false);
+        HideAll(emplsSkillImg);
+        HideAll(eventSkillImg);
+        HideAll(StockEmt);
 
         totGuest = tutorialEnd ? 3 : 0;
         spawnTime = 10f;
         fitOn = false;
         evnetGuestSpawnTime = 0f;
-
-        if (AdsCoolTimeOn is not { Length: AdsSlots })
-            AdsCoolTimeOn = new bool[AdsSlots];
-        for (var n = 0; n < AdsSlots; n++)
-        {
-            if (!AdsCoolTimeOn[n])
-                AdsCoolTime[n] = AdsCoolDownSeconds;
-        }
-
-        for (var k = 0; k < totOpenGoal; k++)
-        {
-            openGoods[k] = true;
-            DataSpawnTable(k);
-            FrameLoopLabels.Show(FrameLoopLabels.At(boxPrefab, k), true);
-            // The last table of each row brings one more guest at a time.
-            if (k is 2 or 5 or 8)
-                totGuest += 1;
-        }
-
-        for (var i = FirstSpeedFurniture; i <= LastSpeedFurniture && i < furnitureLevel.Length; i++)
-        {
-            guestPlusSpeed += furnitureLevel[i] switch
-            {
-                <= 0 => 0f,
-                1 => 0.01f,
-                2 => 0.02f,
-                _ => 0.03f,
-            };
-        }
+        ResetIdleAdCoolDowns();
+        RebuildOpenTables();
+        ApplyGuestSpeedFurniture();
         RefreshFurniturePrices();
-
-        if (workShopOn)
-        {
-            FrameLoopLabels.Show(Menu2MakingBtn, true);
-            for (var i = FirstWorkshopFitting; i <= LastWorkshopFitting && i < furnitureLevel.Length; i++)
-                furnitureLevel[i] = 1;
-            for (var n = 0; n < makingOnNum.Length; n++)
-            {
-                if (makingOnNum[n] != -1 && FrameLoopLabels.At(MakingObjImage, n) is { } image && makingOnNum[n] < ObjImageMake.Length)
-                    image.Sprite = ObjImageMake[makingOnNum[n]];
-            }
-        }
-        for (var n = 1; n < makingRoomOn.Length; n++)
-        {
-            if (!makingRoomOn[n])
-                continue;
-            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnButton, n), false);
-            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnLockImage, n), false);
-            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnTimeText, n), true);
-        }
-
-        if (tutorialEnd)
-        {
-            Array.Fill(tutorialSts, true);
-            FrameLoopLabels.Show(tutoObj, false);
-        }
-        else
-        {
-            // The tutorial is taken up again from its first step not marked done.
-            tutorial = false;
-            nowTutorialNum = 0;
-        }
+        RestoreWorkshop();
+        ResumeTutorial();
 
         _labels.Text(eventTimeText1, "");
         _labels.Text(eventTimeText2, "");
@@ -152,6 +93,90 @@ public sealed partial class GameManager
 
     /// <summary>The refusal click of every failed action.</summary>
     public void BtnClickSound2() => PlayEffect(btnSfx2);
+
+    private static void HideAll(SceneObject?[] objects)
+    {
+        foreach (var obj in objects)
+            FrameLoopLabels.Show(obj, false);
+    }
+
+    /// <summary>A slot that is not cooling down waits at a full cool-down; a running one continues.</summary>
+    private void ResetIdleAdCoolDowns()
+    {
+        if (AdsCoolTimeOn is not { Length: AdsSlots })
+            AdsCoolTimeOn = new bool[AdsSlots];
+        for (var n = 0; n < AdsSlots; n++)
+        {
+            if (!AdsCoolTimeOn[n])
+                AdsCoolTime[n] = AdsCoolDownSeconds;
+        }
+    }
+
+    private void RebuildOpenTables()
+    {
+        for (var k = 0; k < totOpenGoal; k++)
+        {
+            openGoods[k] = true;
+            DataSpawnTable(k);
+            FrameLoopLabels.Show(FrameLoopLabels.At(boxPrefab, k), true);
+            // The last table of each row brings one more guest at a time.
+            if (k is 2 or 5 or 8)
+                totGuest += 1;
+        }
+    }
+
+    private void ApplyGuestSpeedFurniture()
+    {
+        for (var i = FirstSpeedFurniture; i <= LastSpeedFurniture && i < furnitureLevel.Length; i++)
+        {
+            guestPlusSpeed += furnitureLevel[i] switch
+            {
+                <= 0 => 0f,
+                1 => 0.01f,
+                2 => 0.02f,
+                _ => 0.03f,
+            };
+        }
+    }
+
+    /// <summary>An open workshop has its fittings and shows what each slot is making; unlocked slots show
+    /// their clocks instead of their unlock buttons.</summary>
+    private void RestoreWorkshop()
+    {
+        if (workShopOn)
+        {
+            FrameLoopLabels.Show(Menu2MakingBtn, true);
+            for (var i = FirstWorkshopFitting; i <= LastWorkshopFitting && i < furnitureLevel.Length; i++)
+                furnitureLevel[i] = 1;
+            for (var n = 0; n < makingOnNum.Length; n++)
+            {
+                var product = makingOnNum[n];
+                if (product >= 0 && product < ObjImageMake.Length && FrameLoopLabels.At(MakingObjImage, n) is { } image)
+                    image.Sprite = ObjImageMake[product];
+            }
+        }
+        for (var n = 1; n < makingRoomOn.Length; n++)
+        {
+            if (!makingRoomOn[n])
+                continue;
+            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnButton, n), false);
+            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnLockImage, n), false);
+            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnTimeText, n), true);
+        }
+    }
+
+    private void ResumeTutorial()
+    {
+        if (tutorialEnd)
+        {
+            Array.Fill(tutorialSts, true);
+            FrameLoopLabels.Show(tutoObj, false);
+            return;
+        }
+        // Taken up again from its first step not marked done.
+        tutorial = false;
+        nowTutorialNum = 0;
+    }
 
     /// <summary>Coins left on the floor come back as three per spot, the first carrying the spot's whole
     /// remembered value, so the remembered totals stay as they are.</summary>

@@ -49,6 +49,7 @@ public sealed class GameTexts
         var texts = new GameTexts();
         texts.Add(InterfaceTable, InterfaceTexts);
         texts.AddContentFile(Messages.MessagesContent.FileName);
+        texts.Add("dialogs", Dialogs.ExitDialogs.Texts);
         return texts;
     }
 
