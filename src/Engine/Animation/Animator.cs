@@ -54,8 +54,10 @@ public sealed class Animator : Component
     {
         if (_controller is null || CurrentState is null)
             return;
-        foreach (var transition in _controller.Transitions)
+        var transitions = _controller.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.From is not null && transition.From != CurrentState)
                 continue;
             if (transition.From is null && transition.To == CurrentState)
