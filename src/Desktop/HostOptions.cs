@@ -11,6 +11,8 @@ public sealed record HostOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool RenderBenchmark { get; init; }
+    /// <summary>Game seconds per real second (for watching a shop develop, and for screenshots after minutes of play).</summary>
+    public float Speed { get; init; } = 1f;
 
     public const string Usage = """
         PawBoutique: an idle clothing shop for animal guests.
@@ -22,6 +24,7 @@ public sealed record HostOptions
           --size WxH             the window's drawing size in pixels (default 540x960, remembered between runs)
           --contact-sheet FILE   write every sprite with its name into one PNG, and exit
           --server URL           the game server to use (default: one started for this game on this machine)
+          --fast N               run the game clock N times faster (1 to 60)
           --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
           --help                 this text
         """;
@@ -60,6 +63,11 @@ public sealed record HostOptions
                     if (size is not { Length: 2 } || !int.TryParse(size[0], out var w) || !int.TryParse(size[1], out var h) || w < 90 || h < 160)
                         return (null, "--size needs WIDTHxHEIGHT, at least 90x160");
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--fast":
+                    if (!float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var speed) || speed < 1f || speed > 60f)
+                        return (null, "--fast needs a number from 1 to 60");
+                    options = options with { Speed = speed };
                     break;
                 case "--render-benchmark":
                     options = options with { RenderBenchmark = true };

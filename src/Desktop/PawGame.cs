@@ -141,6 +141,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _input.Feed(_runtime.Input, _viewport, IsActive || IsScreenshotRun);
         _frameStart = Stopwatch.GetTimestamp();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
+        seconds *= _options.Speed;
         _runtime.Step(seconds);
         _framesRun++;
         ApplyResolutionRequest();

@@ -22,6 +22,8 @@ public sealed class HostOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--size", "12x7")]
     [InlineData("--size", "wide")]
+    [InlineData("--fast", "0.5")]
+    [InlineData("--fast", "600")]
     [InlineData("--bogus", "1")]
     [InlineData("--screenshot")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)

@@ -45,6 +45,7 @@ public static class ShopScene
 
         var hud = ShopHud.Build(runtime, assets, manager, cameraContol);
         MessageBoard.Build(runtime, assets.Art);
+        manager.specialMemberTip = SpecialMemberTip.Build(runtime, assets.Art);
         ExitDialogs.Build(runtime, assets.Art, manager);
 
         var sound = runtime.CreateObject("Sound");

@@ -50,6 +50,7 @@ public sealed class GameTexts
         texts.Add(InterfaceTable, InterfaceTexts);
         texts.AddContentFile(Messages.MessagesContent.FileName);
         texts.Add("dialogs", Dialogs.ExitDialogs.Texts);
+        texts.Add("special guest tips", Messages.SpecialMemberTip.tipDict.Values);
         return texts;
     }
 
