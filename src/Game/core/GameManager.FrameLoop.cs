@@ -58,6 +58,7 @@ public sealed partial class GameManager
             SecondCoin();
             scdCoinTime = 0f;
         }
+        DotCheck();
         todayPlayTime += dt;
         AdvanceWorkshopClocks(dt);
         FrameLoopLabels.Show(TableCheckButton, cameraPos == 0);
@@ -72,6 +73,7 @@ public sealed partial class GameManager
             TvGuestText!.Text = "(" + event1N.ToString(Numbers) + "人)";
         RunMegaphone(dt);
         ShowCurrencies();
+        LevelCheck();
         ShowLevel();
         if (_labels.Changed(AdsPassText, totGuest + emplPlusGuest, BitConverter.SingleToInt32Bits(spawnTime)))
             AdsPassText!.Text = string.Format(Numbers, "回头客:  {0}位 ({1}秒)", totGuest + emplPlusGuest, spawnTime);
@@ -90,8 +92,8 @@ public sealed partial class GameManager
         ApplySoundFlags();
     }
 
-    /// <summary>The furniture's income of one second: added to the coin and its total earned, and shown
-    /// beside the coin counter. (The red dots that follow the coin are not refreshed yet.)</summary>
+    /// <summary>The furniture's income of one second: added to the coin and its total earned, shown beside
+    /// the coin counter, and the red dots recounted.</summary>
     public void SecondCoin()
     {
         var sum = 0;
@@ -107,6 +109,7 @@ public sealed partial class GameManager
         coin += sum;
         acmCoin += sum;
         getCoinText2(sum);
+        RefreshRedDot();
     }
 
     /// <summary>The coin the shop's ad reward grants at a level.</summary>

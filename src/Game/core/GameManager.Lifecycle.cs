@@ -48,9 +48,14 @@ public sealed partial class GameManager
 
         _labels.Text(eventTimeText1, "");
         _labels.Text(eventTimeText2, "");
+        RegisterRedDots();
     }
 
-    protected override void OnEnable() => StopDelayedMessages();
+    protected override void OnEnable()
+    {
+        StopDelayedMessages();
+        RegisterRedDots();
+    }
 
     protected override void OnDisable() => StopDelayedMessages();
 

@@ -3,7 +3,7 @@ using PawBoutique.Engine;
 namespace PawBoutique.Game.Floor;
 
 /// <summary>A box of one kind of goods on the warehouse floor: it looks full while the warehouse holds
-/// any piece of its kind.</summary>
+/// any piece of its kind, and a tap on it opens the capacity popup of its kind.</summary>
 public sealed class StockBox : Component
 {
     public SpriteRenderer spriteRenderer = null!;
@@ -13,7 +13,12 @@ public sealed class StockBox : Component
     /// <summary>The kind k of its goods.</summary>
     public int type;
 
-    protected override void OnUpdate() => stockCheck();
+    protected override void OnUpdate()
+    {
+        stockCheck();
+        if (gameManager.Press.Hits(Owner) && gameManager.CheckPopup() && (gameManager.tutorialEnd || gameManager.nowTutorialNum == 32))
+            gameManager.ClickStockBoxPopupOpen(type);
+    }
 
     public void stockCheck()
     {

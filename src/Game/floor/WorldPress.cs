@@ -3,7 +3,7 @@ using PawBoutique.Engine;
 namespace PawBoutique.Game.Floor;
 
 /// <summary>
-/// What a press on the world hit this frame: the ray from the camera through a press that began this frame,
+/// What a press on the world (not on the interface) hit this frame: the ray from the camera through a press that began this frame,
 /// cast once and shared by every actor that asks, so a tap costs one cast however many coins lie about.
 /// </summary>
 public sealed class WorldPress(Runtime runtime)
@@ -21,7 +21,8 @@ public sealed class WorldPress(Runtime runtime)
             {
                 _frame = frame;
                 _first = null;
-                if (runtime.Input.PointerPressed)
+                // The interface takes a press before the world: a tap on a button never reaches a coin under it.
+                if (runtime.Input.PointerPressed && !UISystem.Of(runtime).IsPointerOverUI)
                 {
                     var hits = TouchRay.CastFromScreen(runtime, runtime.Input.PointerPosition);
                     if (hits.Count > 0)

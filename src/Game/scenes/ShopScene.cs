@@ -47,6 +47,8 @@ public static class ShopScene
         MessageBoard.Build(runtime, assets.Art);
         manager.specialMemberTip = SpecialMemberTip.Build(runtime, assets.Art);
         ExitDialogs.Build(runtime, assets.Art, manager);
+        Economy.EconomyScene.Build(runtime, assets, manager);
+        Progression.Levels.LevelsScene.Build(runtime, assets, manager);
 
         var sound = runtime.CreateObject("Sound");
         manager.sfxSource = sound.AddComponent<AudioSource>();
@@ -67,7 +69,7 @@ public static class ShopScene
         [
             manager.EndGamePopup, manager.QuitGamePopUp, manager.PopupTables, manager.PopupEmpls, manager.PopupEvent,
             manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
-            manager.TutorialPopUp,
+            manager.TutorialPopUp, manager.LevelUpPopup,
         ];
         return manager;
     }

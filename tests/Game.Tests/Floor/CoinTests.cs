@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawBoutique.Engine;
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.Tests.FrameLoop;
 
@@ -218,5 +219,27 @@ public sealed class CoinTests
 
         Assert.Equal((coin + 500, gold + 5, ice + 3), (stage.Manager.coin, stage.Manager.gold, stage.Manager.ice));
         Assert.Equal([1, 3, 4, 500], stage.Amounts().Order());
+    }
+
+    [Fact]
+    public void A_tap_on_the_interface_over_a_coin_does_not_collect_it()
+    {
+        var stage = new FloorStage();
+        stage.Manager.SpawnCoin(4, 10);
+        stage.SettleCoins();
+        var coin = stage.CoinsAt(4)[0];
+        var cover = stage.Runtime.CreateObject("Cover");
+        cover.AddComponent<Canvas>().SortOrder = 99;
+        var image = RectTransform.Create("Full", cover);
+        image.Stretch();
+        image.Owner.AddComponent<UIImage>().Color = new Color(0f, 0f, 0f, 0.3f);
+        stage.Host.Step();
+
+        stage.Tap(coin.Transform.Position);
+        Assert.False(coin.moving2);
+
+        cover.SetActive(false);
+        stage.Tap(coin.Transform.Position);
+        Assert.True(coin.moving2);
     }
 }

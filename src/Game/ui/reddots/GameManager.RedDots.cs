@@ -1,0 +1,94 @@
+using PawBoutique.Engine;
+using PawBoutique.Game.UI.RedDots;
+
+namespace PawBoutique.Game;
+
+// The menu buttons' red dots: registered under their paths at start, set by the per-frame check and by
+// the recount after money changes hands.
+public sealed partial class GameManager
+{
+    public const int MenuDots = 11;
+    private const int AdsWatchedForQuestDot = 10;
+    // Neither is ever counted by the furniture recount: the two are bought elsewhere, 40 has no menu entry.
+    private static readonly int[] FurnitureWithoutDot = [4, 5, 40];
+    private const int FirstWorkshopFurniture = 32;
+
+    /// <summary>The menu dots by <see cref="RedDotPath.MenuDots"/>; a menu's builder places its dot here.</summary>
+    public SceneObject?[] Dot = new SceneObject?[MenuDots];
+
+    /// <summary>Registers every menu dot under its path, then recounts the dots that money decides.</summary>
+    public void RegisterRedDots()
+    {
+        for (var i = 0; i < MenuDots && i < Dot.Length; i++)
+            RedDotManager.RegisterRedDot(RedDotPath.MenuDots[i], Dot[i]);
+        RefreshRedDot();
+    }
+
+    /// <summary>The per-frame dots: quest rewards waiting, the mini-game offered, a workshop item finished.</summary>
+    public void DotCheck()
+    {
+        var achievement = MenuDot(0);
+        RedDotManager.SetRedDot(achievement, false);
+        if (QuestRewardWaiting())
+            RedDotManager.SetRedDot(achievement, true);
+        RedDotManager.SetRedDot(MenuDot(1), miniGameOn);
+        for (var n = 0; n < makingOnObj.Length; n++)
+        {
+            if (makingOnObj[n] && makingOnTime[n] <= 0f)
+                RedDotManager.SetRedDot(MenuDot(2), true);
+        }
+    }
+
+    /// <summary>
+    /// Recounts the tables menu's dot from what the coin, gold and ice can pay for now: the first table
+    /// whose next step the coin covers, else the first furniture level the paying currency covers.
+    /// </summary>
+    public void RefreshRedDot()
+    {
+        for (var k = 0; k < tableLevel.Length; k++)
+        {
+            if (tableLevel[k] > 3)
+                continue;
+            var covered = coin >= tablesPrice[k];
+            RedDotManager.SetRedDot(RedDotPath.Fitment, covered);
+            if (covered)
+                break;
+        }
+        if (RedDotManager.GetRedDotState(RedDotPath.Fitment))
+            return;
+        for (var i = 0; i < furniturePrice.Length; i++)
+        {
+            if (Array.IndexOf(FurnitureWithoutDot, i) >= 0)
+                continue;
+            var counts = FurnitureAffordable(i);
+            RedDotManager.SetRedDot(RedDotPath.Fitment, counts);
+            if (counts)
+                break;
+        }
+    }
+
+    private bool FurnitureAffordable(int i)
+    {
+        if (i == FirstWorkshopFurniture || (i > FirstWorkshopFurniture && !workShopOn))
+            return false;
+        if (furnitureLevel[i] >= FurniturePriceTable(i).Length - 1)
+            return false;
+        return (PaidInGold(i) ? gold : coin) >= furniturePrice[i];
+    }
+
+    private static bool PaidInGold(int i) => i is 16 or 17 or (>= 32 and <= 39) or 41;
+
+    private bool QuestRewardWaiting()
+    {
+        for (var q = 0; q < dayQuestDay.Length && q < dayQuestReward.Length; q++)
+        {
+            if (dayQuestDay[q] && !dayQuestReward[q])
+                return true;
+        }
+        return IsSet(sellQuest, sellQuestReward) || IsSet(coinQuest, coinQuestReward) || acmAds >= AdsWatchedForQuestDot;
+    }
+
+    private static bool IsSet(bool[] steps, int at) => at >= 0 && at < steps.Length && steps[at];
+
+    private SceneObject? MenuDot(int i) => i < Dot.Length ? Dot[i] : null;
+}
