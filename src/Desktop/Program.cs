@@ -11,6 +11,12 @@ if (options is null)
 if (options.ContactSheetFile is { } sheet)
     return ContactSheetCommand.Run(options, sheet);
 
+using var folderLock = DataFolderLock.TryTake(options.ResolveDataDirectory());
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"PawBoutique is already running with the data folder {options.ResolveDataDirectory()}; use --data DIR to run another shop.");
+    return 3;
+}
 using var game = new PawGame(options, sinceLaunch);
 game.Run();
 return 0;
