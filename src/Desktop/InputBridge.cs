@@ -16,15 +16,20 @@ public sealed class InputBridge
         (Keys.Up, Engine.Key.Up), (Keys.Down, Engine.Key.Down), (Keys.Left, Engine.Key.Left), (Keys.Right, Engine.Key.Right),
     ];
 
+    private readonly QuickClickWatch _clicks = new();
     private int _lastWheel;
     private bool _wheelKnown;
+    private readonly ClickLatch _latch = new();
 
+    /// <summary>Feeds this frame's input (see <see cref="ClickLatch"/> for taps shorter than a frame).</summary>
     public void Feed(InputState input, Rectangle viewport, bool windowActive)
     {
         var mouse = Mouse.GetState();
         var keyboard = Keyboard.GetState();
         var position = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
-        input.SetPointer(position, windowActive && mouse.LeftButton == ButtonState.Pressed);
+        var presses = _clicks.TakePresses();
+        var held = _latch.Next(windowActive && mouse.LeftButton == ButtonState.Pressed, windowActive ? presses : 0);
+        input.SetPointer(position, held);
         if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel)
             input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;
