@@ -33,7 +33,9 @@ public sealed class ArtCatalog
 
     /// <summary>The game's art: guests, moods, the shop rooms and furniture, coins, icons and the interface.</summary>
     public static ArtCatalog CreateDefault() =>
-        new([.. Animals.Define(), .. Icons.Define(), .. Rooms.Define(), .. Furniture.Define(), .. Ui.Define()]);
+        new([.. Animals.Define(), .. Staff.Define(), .. Icons.Define(), .. Rooms.Define(), .. Furniture.Define(), .. Ui.Define(),
+            .. Workshop.Define(),
+            .. SpecialGuests.Define()]);
 
     public IReadOnlyList<SpriteDef> Definitions { get; }
 

@@ -72,6 +72,7 @@ public sealed partial class GameManager
         if (_labels.Changed(TvGuestText, event1N))
             TvGuestText!.Text = "(" + event1N.ToString(Numbers) + "人)";
         RunMegaphone(dt);
+        ArriveSpecialGuests(dt);
         ShowCurrencies();
         LevelCheck();
         ShowLevel();
@@ -82,6 +83,7 @@ public sealed partial class GameManager
             shopAdsText!.Text = "x" + ShopAdReward(userLevel).ToString(Numbers);
         ShowTables();
         ShowWarehouseCounters();
+        EmplAction();
         ShowSkillPanel();
         if (acmMake >= 5 && defQuest.Length > 26)
             defQuest[26] = true;

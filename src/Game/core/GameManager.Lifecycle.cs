@@ -9,8 +9,7 @@ namespace PawBoutique.Game;
 //
 // Not yet done here, for want of the systems they call: the role report to the channel, the red dots
 // (raising the shop button's, registering the dot objects, refreshing them), the staff's effects and the
-// employees, the furniture objects and their gold timers, the special guests, the workshop's product name
-// labels and the offline reward.
+// employees, the furniture objects and their gold timers, the special guests and the offline reward.
 public sealed partial class GameManager
 {
     /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
@@ -37,11 +36,14 @@ public sealed partial class GameManager
 
         totGuest = tutorialEnd ? 3 : 0;
         spawnTime = 10f;
+        EmplInit();
         fitOn = false;
         evnetGuestSpawnTime = 0f;
         ResetIdleAdCoolDowns();
         RebuildOpenTables();
+        CreateEmployees();
         ApplyGuestSpeedFurniture();
+        SpawnSpecialGuests();
         RefreshFurniturePrices();
         RestoreWorkshop();
         ResumeTutorial();
@@ -158,6 +160,7 @@ public sealed partial class GameManager
                 var product = makingOnNum[n];
                 if (product >= 0 && product < ObjImageMake.Length && FrameLoopLabels.At(MakingObjImage, n) is { } image)
                     image.Sprite = ObjImageMake[product];
+                makingObjNameCtrl?.SetObjName(n, product);
             }
         }
         for (var n = 1; n < makingRoomOn.Length; n++)

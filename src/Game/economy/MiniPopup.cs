@@ -79,12 +79,14 @@ public sealed class MiniPopup : Component
             getButtonTable();
     }
 
-    /// <summary>Buys the entry by its type. Furniture and employees are sold by their own menus, which are
-    /// not part of the shop yet; their types buy nothing here.</summary>
+    /// <summary>Buys the entry by its type. Furniture is sold by its own menu, which is not part of the
+    /// shop yet; its type buys nothing here.</summary>
     public void getButtonTable()
     {
         if (type == TableType)
             gameManager.ClickPurchaseTable(num);
+        else if (type == EmployeeType)
+            gameManager.ClickGetEmplsButton(num);
     }
 
     public void closePopup()

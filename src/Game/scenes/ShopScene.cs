@@ -49,6 +49,10 @@ public static class ShopScene
         ExitDialogs.Build(runtime, assets.Art, manager);
         Economy.EconomyScene.Build(runtime, assets, manager);
         Progression.Levels.LevelsScene.Build(runtime, assets, manager);
+        Staff.Employees.StaffScene.Build(runtime, assets, manager);
+        UI.Settings.SettingsScene.Build(runtime, assets, manager);
+        Economy.Workshop.WorkshopScene.Build(runtime, assets, manager);
+        Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
 
         var sound = runtime.CreateObject("Sound");
         manager.sfxSource = sound.AddComponent<AudioSource>();
@@ -69,7 +73,7 @@ public static class ShopScene
         [
             manager.EndGamePopup, manager.QuitGamePopUp, manager.PopupTables, manager.PopupEmpls, manager.PopupEvent,
             manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
-            manager.TutorialPopUp, manager.LevelUpPopup,
+            manager.TutorialPopUp, manager.LevelUpPopup, manager.TableCheckPopup, manager.WorkOnMenu, manager.MainPopUp3,
         ];
         return manager;
     }

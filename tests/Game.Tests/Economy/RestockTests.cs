@@ -128,7 +128,8 @@ public sealed class RestockTests
 
         Assert.Equal((69L, fame + 11_000, 50, 70), (gm.gold, gm.fame, gm.stock[4], gm.boxPrice[4]));
         Assert.Contains(EconomyStage.Shown("업그레이드 금액 부족"), stage.Messages());
-        Assert.Equal(SoundBank.Refuse, stage.Played[^1]);
+        // The shortage message then opens the shop, which clicks too.
+        Assert.Contains(SoundBank.Refuse, stage.Played.TakeLast(2));
         // After the tutorial the popup stays open for more upgrades, and shows the new figures.
         Assert.True(gm.BoxPopUp!.ActiveSelf);
         Assert.True(gm.PopupOn);

@@ -104,11 +104,9 @@ public sealed class BuyingTests
     [InlineData(2, 3, 5, 56)]
     public void The_megaphone_doubles_every_piece_including_the_staff_additions(int event2, int plusPrice, int emplPlusPrice, int paid)
     {
-        var stage = new FloorStage(m =>
-        {
-            m.plusPrice = plusPrice;
-            m.emplPlusPrice = emplPlusPrice;
-        });
+        // Start-up works the additions out from the staff, so they are set once the shop runs.
+        var stage = new FloorStage();
+        (stage.Manager.plusPrice, stage.Manager.emplPlusPrice) = (plusPrice, emplPlusPrice);
         stage.OpenTable(0, pieces: [2, 0, 0]);
         stage.Manager.event2 = event2;
         var guest = stage.SpawnGuest(table: 0);
@@ -122,12 +120,8 @@ public sealed class BuyingTests
     [Fact]
     public void A_special_guest_takes_up_to_twenty_of_each_variant_at_the_bare_price_even_during_the_megaphone()
     {
-        var stage = new FloorStage(m =>
-        {
-            m.plusPrice = 3;
-            m.emplPlusPrice = 5;
-            m.totGoods[0] = 50;
-        });
+        var stage = new FloorStage(m => m.totGoods[0] = 50);
+        (stage.Manager.plusPrice, stage.Manager.emplPlusPrice) = (3, 5);
         var table = stage.OpenTable(0, level: 3, pieces: [25, 4, 0]);
         stage.Manager.event2 = 2;
         var shopper = stage.Runtime.CreateObject("SpecialGuest").AddComponent<MoodRecorder>();
@@ -162,11 +156,8 @@ public sealed class BuyingTests
     [InlineData(1000, 1000, 1, 1)]
     public void A_purchase_may_send_a_gold_and_an_ice_coin_to_their_counters(int goldPer, int icePer, int gold, int ice)
     {
-        var stage = new FloorStage(m =>
-        {
-            m.goldEventPer = goldPer;
-            m.iceEventPer = icePer;
-        });
+        var stage = new FloorStage();
+        (stage.Manager.goldEventPer, stage.Manager.iceEventPer) = (goldPer, icePer);
         stage.OpenTable(0, pieces: [5, 0, 0]);
         var guest = stage.SpawnGuest(table: 0);
         var (goldBefore, iceBefore) = (stage.Manager.gold, stage.Manager.ice);
@@ -183,7 +174,8 @@ public sealed class BuyingTests
     [Fact]
     public void Nothing_sold_sends_no_gold_however_likely()
     {
-        var stage = new FloorStage(m => m.goldEventPer = 1000);
+        var stage = new FloorStage();
+        stage.Manager.goldEventPer = 1000;
         stage.OpenTable(0, pieces: [0, 0, 0]);
         var guest = stage.SpawnGuest(table: 0);
 

@@ -98,15 +98,19 @@ public sealed class TableTests
     public void The_table_and_its_buttons_open_the_goods_menu_and_the_table_list()
     {
         var stage = new FloorStage();
-        var jumps = stage.Runtime.CreateObject("Jumps").AddComponent<JumpRecorder>();
         var empty = stage.OpenTable(0, pieces: [0, 0, 0]);
-        var full = stage.OpenTable(1, pieces: [2, 0, 0]);
-
         stage.Tap(empty.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f));
-        stage.Tap(full.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f));
-        stage.Tap(full.btnUpgrade.Transform.Position);
+        Assert.True(stage.Manager.PopupGoods!.ActiveSelf);
 
-        Assert.Equal([(Table.GoodsMenuJump, null), (Table.TableListJump, "Table1-2(Clone)")], jumps.Jumps);
+        var other = new FloorStage();
+        other.OpenTable(0, pieces: [2, 0, 0]);
+        var full = other.OpenTable(1, pieces: [2, 0, 0]);
+        other.Tap(full.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, 0f));
+        other.Tap(full.btnUpgrade.Transform.Position);
+
+        // The table list opens with the row of this table ("Table1-2(Clone)") blinking.
+        Assert.True(other.Manager.PopupTables!.ActiveSelf);
+        Assert.True(other.Manager.tableBinkObjs[1].ActiveSelf);
         Assert.False(full.btnUpgrade.ActiveSelf);
         Assert.False(full.btnReplenish.ActiveSelf);
     }

@@ -53,6 +53,9 @@ public sealed class GameTexts
         texts.Add("economy", Economy.EconomyScene.Texts);
         texts.Add("special guest tips", Messages.SpecialMemberTip.tipDict.Values);
         texts.Add("levels", Progression.Levels.LevelsScene.Texts);
+        texts.Add("staff", Staff.Employees.StaffScene.Texts);
+        texts.Add("settings and shop", Settings.SettingsTexts.Texts);
+        texts.Add("workshop", Economy.Workshop.WorkshopScene.Texts);
         return texts;
     }
 

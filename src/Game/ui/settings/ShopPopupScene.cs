@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using PawBoutique.Engine;
+using PawBoutique.Game.Art;
+using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.Settings.SettingsTexts;
+
+namespace PawBoutique.Game.UI.Settings;
+
+/// <summary>
+/// The shop popup: four tabs over four pages. Page 0 sells packs and page 1 gives the ad reward; both need
+/// the channel's payment and video platform, so their buttons stay disabled until it exists. Page 2 is the
+/// currency exchange, page 3 shows the paint colours owned for each surface.
+/// </summary>
+public static class ShopPopupScene
+{
+    public const int ExchangePage = 2;
+    public const int PaintPage = 3;
+
+    private static readonly Vector2 Centre = new(0.5f);
+    private static readonly Vector2 TabSize = new(225f, 104f);
+    private static readonly Vector2 RowSize = new(920f, 250f);
+    private const float PagesTop = 240f;
+
+    public static SceneObject Build(SceneObject canvas, ArtCatalog art, GameManager manager)
+    {
+        var (root, panel) = Popup(canvas, art, "ShopPopup", new Vector2(1000f, 1600f), new Vector2(0f, -30f), ShopLabel, manager.ShopPopupExit);
+        for (var k = 0; k < GameManager.ShopPages; k++)
+        {
+            var tab = Tab(panel, art, manager, k);
+            if (k == ExchangePage)
+                manager.ExchangePageBtn = tab;
+            else if (k == PaintPage)
+                manager.PaintPageBtn = tab;
+
+            var page = RectTransform.Create("PopupShop" + k, panel);
+            page.Stretch(0f, 0f, 0f, PagesTop);
+            page.Owner.SetActive(k == 0);
+            manager.PopupShop[k] = page.Owner;
+        }
+        PacksPage(manager.PopupShop[0]!, art);
+        RewardPage(manager.PopupShop[1]!, art, manager);
+        ExchangePageRows(manager.PopupShop[ExchangePage]!, art, manager);
+        PaintPageRows(manager.PopupShop[PaintPage]!, art, manager);
+        PageTab.Select(root, 0);
+        return root;
+    }
+
+    private static UIButton Tab(SceneObject panel, ArtCatalog art, GameManager manager, int k)
+    {
+        var rect = RectTransform.Create(PageTab.NamePrefix + k, panel);
+        rect.Place(new Vector2(0.5f, 1f), TabSize, new Vector2((k - 1.5f) * (TabSize.X + 8f), -175f));
+        var image = rect.Owner.AddComponent<UIImage>();
+        image.Type = UIImageType.Sliced;
+        var button = rect.Owner.AddComponent<UIButton>();
+        button.OnClick.AddListener(() => manager.SwitchPopupShop(k));
+        button.OnClick.AddListener(manager.BtnClickSound);
+        var label = Label(rect.Owner, "Text", ShopTabLabels[k], TextSizes.Heading, Light, outline: true);
+        label.RectTransform.Stretch(0f, 8f, 0f, 0f);
+        var tab = rect.Owner.AddComponent<PageTab>();
+        tab.image = image;
+        tab.label = label;
+        tab.selectedSprite = art[ArtNames.TabOn];
+        tab.unselectedSprite = art[ArtNames.TabOff];
+        tab.SetSelected(false);
+        return button;
+    }
+
+    private static SceneObject Row(SceneObject page, ArtCatalog art, string name, int index) =>
+        Inset(page, art, name, new Vector2(0.5f, 1f), RowSize, new Vector2(0f, -150f - index * (RowSize.Y + 20f)));
+
+    private static void PacksPage(SceneObject page, ArtCatalog art)
+    {
+        for (var i = 0; i < Packs.Length; i++)
+        {
+            var (name, script, price) = Packs[i];
+            var row = Row(page, art, "Pack" + i, i);
+            Icon(row, art, "Icon", ArtNames.IconGold, new Vector2(0f, 0.5f), 150f, new Vector2(115f, 0f));
+            ItemTexts(row, name, script);
+            var (button, _) = Button(row, art, "BuyButton", string.Format(CultureInfo.InvariantCulture, PackPriceFormat, price),
+                ArtNames.ButtonOrange, new Vector2(1f, 0.5f), new Vector2(240f, 110f), new Vector2(-150f, -10f), () => { });
+            // Paying needs the channel's payment platform.
+            button.Interactable = false;
+            Label(row, "NotOpen", NotOpenLabel, TextSizes.Small, Muted, new Vector2(1f, 0.5f), new Vector2(240f, 40f), new Vector2(-150f, 80f));
+        }
+    }
+
+    private static void RewardPage(SceneObject page, ArtCatalog art, GameManager manager)
+    {
+        var row = Row(page, art, "AdReward", 0);
+        Icon(row, art, "Icon", ArtNames.IconCoin, new Vector2(0f, 0.5f), 150f, new Vector2(115f, 0f));
+        ItemTexts(row, AdRewardName, AdRewardScript);
+        manager.shopAdsText = Label(row, "Amount", "", TextSizes.Counter, Cocoa, new Vector2(0f, 0.5f), new Vector2(300f, 60f),
+            new Vector2(380f, -70f), UITextAlignment.MiddleLeft);
+        var (button, _) = Button(row, art, "AdsButton", WatchLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(240f, 110f),
+            new Vector2(-150f, -10f), () => { });
+        // The video needs the channel's ad platform.
+        button.Interactable = false;
+        Label(row, "NotOpen", NotOpenLabel, TextSizes.Small, Muted, new Vector2(1f, 0.5f), new Vector2(240f, 40f), new Vector2(-150f, 80f));
+    }
+
+    private static void ExchangePageRows(SceneObject page, ArtCatalog art, GameManager manager)
+    {
+        var list = RectTransform.Create("ScrollCash", page);
+        list.Stretch();
+        for (var i = 0; i < GameManager.ExchangeRates.Count; i++)
+        {
+            var input = i + 1;
+            var (pays, price, gets, amount, _) = GameManager.ExchangeRates[i];
+            var row = Row(list.Owner, art, "Exchange" + input, i);
+            Amount(row, art, "Pays", pays, price, 30f);
+            Icon(row, art, "Arrow", ArtNames.ArrowRight, new Vector2(0f, 0.5f), 80f, new Vector2(375f, 0f));
+            Amount(row, art, "Gets", gets, amount, 420f);
+            Button(row, art, "ExchangeButton", ExchangeLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(220f, 110f),
+                new Vector2(-140f, 0f), () => manager.exchangeCoin(input));
+        }
+    }
+
+    private static void Amount(SceneObject row, ArtCatalog art, string name, GameManager.Currency currency, int value, float x)
+    {
+        Icon(row, art, name + "Icon", CurrencyIcon(currency), new Vector2(0f, 0.5f), 100f, new Vector2(x + 50f, 0f));
+        Label(row, name + "Text", value.ToString("n0", CultureInfo.InvariantCulture), TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f),
+            new Vector2(180f, 70f), new Vector2(x + 200f, 0f), UITextAlignment.MiddleLeft);
+    }
+
+    private static string CurrencyIcon(GameManager.Currency currency) => currency switch
+    {
+        GameManager.Currency.Gold => ArtNames.IconGold,
+        GameManager.Currency.Ice => ArtNames.IconIce,
+        _ => ArtNames.IconCoin,
+    };
+
+    private static void PaintPageRows(SceneObject page, ArtCatalog art, GameManager manager)
+    {
+        for (var i = 0; i < PaintSurfaces.Length; i++)
+        {
+            var rect = RectTransform.Create("Surface" + i, page);
+            rect.Place(new Vector2(0.5f, 1f), new Vector2(920f, 170f), new Vector2(0f, -110f - i * 180f));
+            var image = rect.Owner.AddComponent<UIImage>();
+            image.Sprite = art[ArtNames.PanelInset];
+            image.Type = UIImageType.Sliced;
+            image.RaycastTarget = false;
+            Label(rect.Owner, "Name", PaintSurfaces[i], TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f), new Vector2(300f, 70f),
+                new Vector2(190f, 0f), UITextAlignment.MiddleLeft);
+            var entry = rect.Owner.AddComponent<PaintSurfaceEntry>();
+            entry.gameManager = manager;
+            entry.surface = i;
+            entry.ownedText = Label(rect.Owner, "Owned", "", TextSizes.Body, Muted, new Vector2(1f, 0.5f), new Vector2(420f, 56f),
+                new Vector2(-240f, 28f), UITextAlignment.MiddleRight);
+            entry.chosenText = Label(rect.Owner, "Chosen", "", TextSizes.Body, Cocoa, new Vector2(1f, 0.5f), new Vector2(420f, 56f),
+                new Vector2(-240f, -32f), UITextAlignment.MiddleRight);
+        }
+    }
+
+    private static void ItemTexts(SceneObject row, string name, string script)
+    {
+        Label(row, "Name", name, TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f), new Vector2(400f, 70f), new Vector2(420f, 55f),
+            UITextAlignment.MiddleLeft);
+        Label(row, "Script", script, TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(400f, 50f), new Vector2(420f, -10f),
+            UITextAlignment.MiddleLeft);
+    }
+}
