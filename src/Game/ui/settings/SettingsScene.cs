@@ -23,9 +23,11 @@ public static class SettingsScene
     public const int ButtonsSortOrder = 10;
 
     private static readonly Vector2 Centre = new(0.5f);
-    private static readonly Vector2 HudButtonSize = new(190f, 104f);
-    private const float HudTop = -215f;
-    private const float HudGap = 118f;
+    // A row under the currency bar, from the right edge leftward, clear of the door and the racks.
+    private static readonly Vector2 HudButtonSize = new(168f, 72f);
+    private const float HudRowY = -196f;
+    private const float HudRight = -104f;
+    private const float HudGap = 182f;
 
     /// <summary>Must run after the economy's menus (the jumps find the tables menu) and before the
     /// input manager lists the popups.</summary>
@@ -46,8 +48,8 @@ public static class SettingsScene
         for (var i = 0; i < hud.Length; i++)
         {
             var (name, label, sprite, click) = hud[i];
-            var (_, text) = Button(buttons, art, name, label, sprite, Vector2.One, HudButtonSize, new Vector2(-115f, HudTop - i * HudGap), click);
-            text.FontSize = TextSizes.Body;
+            var (_, text) = Button(buttons, art, name, label, sprite, Vector2.One, HudButtonSize, new Vector2(HudRight - i * HudGap, HudRowY), click);
+            text.FontSize = TextSizes.Small;
         }
 
         var canvas = runtime.CreateObject(CanvasName);
