@@ -7,7 +7,8 @@ namespace PawBoutique.Bench;
 
 /// <summary>
 /// One headless frame of a busy shop scene: nine tables at level 3 with stock, twenty guests walking and
-/// buying, three hundred coins on the floor, saving into a real data directory. Each iteration starts
+/// buying, three hundred coins on the floor, every employee hired at level 3 and every special guest on
+/// stage, saving into a real data directory (or memory). Each iteration starts
 /// from a freshly built busy shop, so the shop does not drift (empty tables, thousands of coins) over a
 /// long run; an iteration is ten seconds of frames.
 /// </summary>
@@ -50,6 +51,12 @@ public class ShopFrameBench
                 Array.Copy(new[] { 300, 300, 300 }, m.Box(k), 3);
                 Array.Copy(new[] { 100, 100, 100 }, m.CurGoods(k), 3);
             }
+            for (var e = 0; e < m.emplOn.Length; e++)
+            {
+                m.emplOn[e] = true;
+                if (e < m.emplLevel.Length)
+                    m.emplLevel[e] = 3;
+            }
         }));
         _host.Step();
         manager.totGuest = Guests;
@@ -57,6 +64,8 @@ public class ShopFrameBench
             manager.SpawnGuest();
         for (var i = 0; i < FloorCoins; i++)
             manager.SpawnCoin(i % Kinds, 10 + i);
+        for (var s = 0; s < manager.guestSs.Length; s++)
+            manager.EventGuestSpawn(s);
         // Let the coins settle and the guests spread out before measuring.
         _host.Step(120);
     }
@@ -74,6 +83,7 @@ public class ShopFrameBench
     {
         var manager = _host.Runtime.FindObjectOfType<GameManager>()!;
         Console.WriteLine($"// busy shop at the end: {manager.curGuest} guests buying, {manager.Coins.Count} silver coins, " +
+            $"{manager.emplOn.Count(on => on)} staff, {manager.guestSs.Count(g => g.Owner.ActiveSelf)} special guests on stage, " +
             $"{_host.Runtime.ObjectCount} objects, {manager.Saves.WriteCount} files written");
     }
 }
