@@ -1,0 +1,163 @@
+using PawBoutique.Engine;
+using PawBoutique.Game;
+using PawBoutique.Game.Content;
+
+namespace PawBoutique.Balance;
+
+/// <summary>
+/// A simple greedy player. Each turn it collects every coin, takes a level-up reward, refills the tables
+/// from the warehouse, buys the cheapest affordable investment of each currency (tables, hires, skills,
+/// warehouse capacity) and restocks the kinds that run low with the coin left. It only calls the shop's
+/// own operations, and checks the price first so that no refusal opens the shop popup.
+/// </summary>
+internal sealed class GreedyPlayer(GameManager gm)
+{
+    private const int Keeper = 0;
+    private readonly List<string> _bought = [];
+
+    /// <summary>What was bought since the last call, counted by name ("open T3 ×1, warehouse B ×2").</summary>
+    public string TakeBought()
+    {
+        var text = string.Join(", ", _bought.GroupBy(b => b).Select(g => g.Count() == 1 ? g.Key : $"{g.Key} ×{g.Count()}"));
+        _bought.Clear();
+        return text;
+    }
+
+    public int Popups { get; private set; }
+
+    public void Turn()
+    {
+        gm.CollectEveryCoin();
+        if (Shown(gm.LevelUpPopup) && gm.levelPop is { } pop)
+        {
+            pop.GetReward();
+            _bought.Add($"reward Lv{gm.userLevel}");
+        }
+        if (gm.PopupOn)
+            CloseLeftPopups();
+        if (gm.PopupOn)
+            return;
+        Refill();
+        while (BuyCheapest(Currency.Coin) || BuyCheapest(Currency.Gold) || BuyCheapest(Currency.Ice))
+        {
+        }
+        Restock();
+        Refill();
+    }
+
+    private static bool Shown(SceneObject? obj) => obj is { ActiveSelf: true };
+
+    private enum Currency { Coin, Gold, Ice }
+
+    private sealed record Offer(Currency Currency, long Price, string Name, Action Buy);
+
+    private long Purse(Currency c) => c switch { Currency.Coin => gm.coin, Currency.Gold => gm.gold, _ => gm.ice };
+
+    private bool BuyCheapest(Currency currency)
+    {
+        var offer = Offers().Where(o => o.Currency == currency && o.Price <= Purse(currency))
+            .OrderBy(o => o.Price).FirstOrDefault();
+        if (offer is null)
+            return false;
+        var before = Purse(currency);
+        offer.Buy();
+        if (Purse(currency) == before)
+            throw new InvalidOperationException($"'{offer.Name}' was refused at {offer.Price} with {before}");
+        _bought.Add(offer.Name);
+        return true;
+    }
+
+    private IEnumerable<Offer> Offers()
+    {
+        // Tables open in index order: the next closed one, and every open one below its top level.
+        for (var k = 0; k < ShopContent.Kinds; k++)
+        {
+            var table = k;
+            if (!gm.openGoods[k])
+            {
+                if (k == 0 || gm.openGoods[k - 1])
+                    yield return new Offer(Currency.Coin, gm.tablesPrice[k], $"open T{k + 1}", () => gm.ClickTableButton(table));
+            }
+            else if (gm.tables[k] is { } t && t.getMaxLevel())
+            {
+                yield return new Offer(Currency.Coin, gm.tablesPrice[k], $"T{k + 1}→Lv{t.level + 1}", () => gm.ClickTableButton(table));
+            }
+        }
+        for (var e = Keeper + 1; e < gm.empls.Length; e++)
+        {
+            if (gm.EmployeeAt(e) is not { } employee || employee.level >= GameManager.Manager)
+                continue;
+            var who = e;
+            var currency = employee.level switch { 0 => Currency.Coin, GameManager.PartTime => Currency.Gold, _ => Currency.Ice };
+            yield return new Offer(currency, employee.price[employee.level], $"staff{e}→{employee.level + 1}",
+                () => gm.ClickGetEmplsButton(who));
+        }
+        for (var s = 0; s < gm.emplsSkillLevel.Length; s++)
+        {
+            var level = gm.emplsSkillLevel[s];
+            if (level <= 0 || level >= GameManager.TopSkillLevel)
+                continue;
+            var skill = s;
+            yield return new Offer(Currency.Gold, GameManager.SkillUpgradeCost(s, level), $"skill{s}→{level + 1}",
+                () => gm.EmplsSkillUpgrade(skill));
+        }
+        for (var k = 0; k < ShopContent.Kinds; k++)
+        {
+            if (!gm.openGoods[k])
+                continue;
+            var kind = k;
+            yield return new Offer(Currency.Gold, gm.boxPrice[k], $"warehouse {GameManager.KindLetter(k)}",
+                () => gm.ClickStockBoxUpgrade(kind));
+        }
+    }
+
+    private void Refill()
+    {
+        for (var k = 0; k < ShopContent.Kinds; k++)
+        {
+            if (gm.openGoods[k] && gm.BoxTotal(k) > 0 && gm.CurGoods(k).Sum() < gm.totGoods[k])
+                gm.ClickGetButton2(k, false);
+        }
+    }
+
+    /// <summary>A kind whose warehouse holds less than one table's fill gets its free room bought, spread over
+    /// the variants its table sells, as far as the coin reaches.</summary>
+    private void Restock()
+    {
+        for (var k = 0; k < ShopContent.Kinds; k++)
+        {
+            if (!gm.openGoods[k] || gm.BoxTotal(k) >= gm.totGoods[k])
+                continue;
+            var variants = Math.Min(gm.tableLevel[k], gm.StockPrice(k).Length);
+            var free = gm.stock[k] - gm.BoxTotal(k);
+            for (var v = 0; v < variants && free > 0; v++)
+            {
+                var price = gm.StockPrice(k)[v];
+                var num = (int)Math.Min(free / (variants - v), price > 0 ? gm.coin / price : free);
+                if (num <= 0)
+                    continue;
+                gm.ClickGetGoodsButton(k, v, num, false, false);
+                free -= num;
+                _bought.Add($"goods {GameManager.KindLetter(k)}{v}");
+            }
+        }
+    }
+
+    /// <summary>Closes what an operation may leave open, through the popups' own close operations.</summary>
+    private void CloseLeftPopups()
+    {
+        Popups++;
+        if (Shown(gm.ShopPopup))
+            gm.ShopPopupExit();
+        if (Shown(gm.BoxPopUp))
+            gm.boxPopup?.closePopup();
+        if (Shown(gm.MainPopUp2))
+            gm.miniPopup?.closePopup();
+        if (Shown(gm.PopupTables))
+            gm.ClickTablesMenuExit();
+        if (Shown(gm.PopupEmpls))
+            gm.ClickEmplsMenuExit();
+        if (Shown(gm.PopupGoods))
+            gm.ClickGoodsMenuExit();
+    }
+}
