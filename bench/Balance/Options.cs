@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace PawBoutique.Balance;
 
-/// <summary>The command line: <c>--hours N [--out chart.png] [--seed S] [--step SECONDS]</c>.</summary>
-internal sealed record Options(double Hours, string Out, int Seed, float Step)
+/// <summary>The command line: <c>--hours N [--out chart.png] [--seed S] [--step SECONDS] [--save DIR]</c>.</summary>
+internal sealed record Options(double Hours, string Out, int Seed, float Step, string? Save)
 {
     public static Options Parse(string[] args)
     {
@@ -11,6 +11,7 @@ internal sealed record Options(double Hours, string Out, int Seed, float Step)
         var output = "balance.png";
         var seed = 1;
         var step = 0.25f;
+        string? save = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
@@ -20,10 +21,11 @@ internal sealed record Options(double Hours, string Out, int Seed, float Step)
                 case "--out": output = value; break;
                 case "--seed": seed = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--step": step = float.Parse(value, CultureInfo.InvariantCulture); break;
+                case "--save": save = value; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
             i++;
         }
-        return new Options(hours, output, seed, step);
+        return new Options(hours, output, seed, step, save);
     }
 }

@@ -10,7 +10,8 @@ using PawBoutique.Game.Scenes;
 var options = Options.Parse(args);
 var inv = CultureInfo.InvariantCulture;
 
-var host = new PawBoutique.TestHost.TestHost(seed: options.Seed, data: new MemoryData(), screenWidth: 540, screenHeight: 960);
+var saves = new MemoryData();
+var host = new PawBoutique.TestHost.TestHost(seed: options.Seed, data: saves, screenWidth: 540, screenHeight: 960);
 UISystem.Of(host.Runtime);
 GameManager gm = null!;
 host.Load(ShopScene.Name, scene => gm = ShopScene.Build(scene, host.Runtime, GameAssets.LoadHeadless()));
@@ -58,6 +59,15 @@ foreach (var level in new[] { 1, 5, 10, 20, 29 })
     Console.WriteLine($"level {level,2}: " + (levelTimes.TryGetValue(level, out var at) ? Clock(at) : "not reached"));
 BalanceChart.Write(options.Out, samples, options.Hours);
 Console.WriteLine($"chart: {options.Out}");
+if (options.Save is { } folder)
+{
+    // The shop as the greedy player left it, as save files the game opens with --data.
+    gm.SaveAll();
+    Directory.CreateDirectory(folder);
+    foreach (var (name, text) in saves.Files.Where(f => !f.Key.Contains('/')))
+        File.WriteAllText(Path.Combine(folder, name), text);
+    Console.WriteLine($"saves: {folder} (play them with: dotnet run --project src/Desktop -- --data {folder})");
+}
 
 static string Clock(double seconds) =>
     string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}:{2:00}", (int)(seconds / 3600), (int)(seconds / 60) % 60, (int)seconds % 60);
