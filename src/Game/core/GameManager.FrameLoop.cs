@@ -317,7 +317,8 @@ public sealed partial class GameManager
             {
                 if (_labels.Changed(label, pieces, ((long)totGoods[k] << 8) | (uint)level))
                 {
-                    label!.Text = "<color=#" + TextColor[level] + ">" + pieces.ToString(Numbers) + "/"
+                    // A level past the colour table (a maxed table) keeps the last colour.
+                    label!.Text = "<color=#" + TextColor[Math.Min(level, TextColor.Length - 1)] + ">" + pieces.ToString(Numbers) + "/"
                         + totGoods[k].ToString(Numbers) + "</color>";
                 }
             }

@@ -42,6 +42,7 @@ public static class ShopScene
         foreach (var room in assets.Rooms.Rooms)
             RoomBuilder.Build(runtime, assets.Art, room);
         FloorScene.Build(runtime, assets, manager);
+        TableLabels.Build(runtime, assets.Art, manager);
 
         var hud = ShopHud.Build(runtime, assets, manager, cameraContol);
         MessageBoard.Build(runtime, assets.Art);

@@ -116,6 +116,24 @@ public sealed class TableTests
     }
 
     [Fact]
+    public void An_open_table_shows_its_pieces_against_its_capacity_under_it_and_a_closed_one_shows_nothing()
+    {
+        var stage = new FloorStage();
+        var table = stage.OpenTable(0, level: 2, pieces: [2, 1, 0]);
+        stage.Host.Step();
+
+        Assert.True(stage.Manager.curGoodsButton[0]!.ActiveSelf);
+        Assert.Equal("<color=#" + stage.Manager.TextColor[2] + ">3/" + stage.Manager.totGoods[0] + "</color>", stage.Manager.curGoodsText[0]!.Text);
+        Assert.False(stage.Manager.curGoodsButton[1]!.ActiveSelf);
+        // The label sits just under the rack, wherever the camera is.
+        var camera = stage.Runtime.MainCamera!;
+        var under = camera.WorldToScreen(table.Transform.Position);
+        var label = stage.Manager.curGoodsButton[0]!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.InRange(under.X, label.X, label.XMax);
+        Assert.True(label.Center.Y < under.Y);
+    }
+
+    [Fact]
     public void A_stock_box_looks_full_while_its_kind_has_any_piece_in_the_warehouse()
     {
         var stage = new FloorStage();

@@ -236,12 +236,17 @@ public static class WorkshopScene
     }
 }
 
-/// <summary>Keeps a slot card over its bench as the camera slides between the rooms.</summary>
+/// <summary>Keeps an interface element over a point of the world as the camera slides between the rooms.</summary>
 public sealed class FollowWorldPoint : Component
 {
     public Vector3 point;
 
-    protected override void OnLateUpdate()
+    // Placed at once when shown, so it never flashes for a frame where it was last (or at the corner).
+    protected override void OnEnable() => Follow();
+
+    protected override void OnLateUpdate() => Follow();
+
+    private void Follow()
     {
         if (Runtime.MainCamera is not { } camera)
             return;
