@@ -63,6 +63,11 @@ internal static class PopupKit
     }
 
     public static UIText Label(SceneObject parent, string name, string text, float size, Color colour, bool outline = false,
+        UITextAlignment alignment = UITextAlignment.MiddleCenter) =>
+        Label(parent, name, text, size, colour, outline ? Outline : null, alignment);
+
+    /// <summary>A centred label that catches no presses, outlined in the given colour when one is given.</summary>
+    public static UIText Label(SceneObject parent, string name, string text, float size, Color colour, Color? outline,
         UITextAlignment alignment = UITextAlignment.MiddleCenter)
     {
         var rect = RectTransform.Create(name, parent);
@@ -72,10 +77,10 @@ internal static class PopupKit
         label.Color = colour;
         label.Alignment = alignment;
         label.RaycastTarget = false;
-        if (outline)
+        if (outline is { } outlineColour)
         {
             var effect = rect.Owner.AddComponent<UIOutline>();
-            effect.Color = Outline;
+            effect.Color = outlineColour;
             effect.Offset = new Vector2(3f, -3f);
         }
         return label;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
+using static PawBoutique.Game.Economy.PopupKit;
 
 namespace PawBoutique.Game.UI.Dialogs;
 
@@ -115,23 +116,5 @@ public static class ExitDialogs
         var button = rect.Owner.AddComponent<UIButton>();
         button.OnClick.AddListener(click);
         return rect;
-    }
-
-    private static UIText Label(SceneObject parent, string name, string text, float size, Color colour, Color? outline)
-    {
-        var rect = RectTransform.Create(name, parent);
-        var label = rect.Owner.AddComponent<UIText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Alignment = UITextAlignment.MiddleCenter;
-        label.RaycastTarget = false;
-        if (outline is { } outlineColour)
-        {
-            var effect = rect.Owner.AddComponent<UIOutline>();
-            effect.Color = outlineColour;
-            effect.Offset = new Vector2(3f, -3f);
-        }
-        return label;
     }
 }
