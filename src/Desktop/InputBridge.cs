@@ -20,6 +20,18 @@ public sealed class InputBridge
     private int _lastWheel;
     private bool _wheelKnown;
     private readonly ClickLatch _latch = new();
+    private readonly ClickLatch[] _keyLatches = [.. KeyMap.Select(_ => new ClickLatch())];
+    private readonly int[] _keyPresses = new int[KeyMap.Length];
+
+    /// <summary>The window saw a key go down (it may be up again before the next frame reads the keyboard).</summary>
+    public void NoteKeyDown(Keys key)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            if (KeyMap[i].Key == key)
+                _keyPresses[i]++;
+        }
+    }
 
     /// <summary>Feeds this frame's input (see <see cref="ClickLatch"/> for taps shorter than a frame).</summary>
     public void Feed(InputState input, Rectangle viewport, bool windowActive)
@@ -34,7 +46,12 @@ public sealed class InputBridge
             input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;
         _wheelKnown = true;
-        foreach (var (key, mapped) in KeyMap)
-            input.SetKey(mapped, windowActive && keyboard.IsKeyDown(key));
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, mapped) = KeyMap[i];
+            var keyHeld = _keyLatches[i].Next(windowActive && keyboard.IsKeyDown(key), windowActive ? _keyPresses[i] : 0);
+            _keyPresses[i] = 0;
+            input.SetKey(mapped, keyHeld);
+        }
     }
 }

@@ -71,6 +71,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "PawBoutique";
         Window.ClientSizeChanged += (_, _) => OnWindowResized();
+        Window.KeyDown += (_, e) => _input.NoteKeyDown(e.Key);
         Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character))
