@@ -68,8 +68,10 @@ public sealed class Runtime
         get
         {
             Camera? first = null;
-            foreach (var camera in Components.OfType<Camera>())
+            var cameras = Components.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (!camera.IsActiveAndEnabled)
                     continue;
                 if (camera.Owner.Tag == Camera.MainCameraTag)

@@ -9,7 +9,18 @@ internal sealed class ComponentRegistry(Runtime runtime)
 
     public int Count => _all.Count - _destroyedCount;
 
-    public void Register(Component component) => _all.Add(component);
+    private readonly List<Camera> _cameras = [];
+
+    /// <summary>The cameras, kept apart so finding the main camera (asked many times a frame) does not
+    /// walk every component.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public void Register(Component component)
+    {
+        _all.Add(component);
+        if (component is Camera camera)
+            _cameras.Add(camera);
+    }
 
     public void QueueStart(Component component)
     {
@@ -78,6 +89,7 @@ internal sealed class ComponentRegistry(Runtime runtime)
         if (_destroyedCount == 0)
             return;
         _all.RemoveAll(c => c.IsDestroyed);
+        _cameras.RemoveAll(c => c.IsDestroyed);
         _destroyedCount = 0;
     }
 
