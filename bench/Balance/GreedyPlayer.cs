@@ -6,13 +6,17 @@ namespace PawBoutique.Balance;
 
 /// <summary>
 /// A simple greedy player. Each turn it collects every coin, takes a level-up reward, refills the tables
-/// from the warehouse, buys the cheapest affordable investment of each currency (tables, hires, skills,
-/// warehouse capacity) and restocks the kinds that run low with the coin left. It only calls the shop's
+/// from the warehouse, collects the furniture's batches and the workshop's finished items, buys the cheapest
+/// affordable investment of each currency (tables, furniture, hires, skills, warehouse capacity, the
+/// workshop and its slots), starts the dearest item the ice pays for in every free workshop slot and
+/// restocks the kinds that run low with the coin left. It only calls the shop's
 /// own operations, and checks the price first so that no refusal opens the shop popup.
 /// </summary>
 internal sealed class GreedyPlayer(GameManager gm)
 {
     private const int Keeper = 0;
+    private const int WorkshopSavingLevel = 5;
+    private const string WorkshopOffer = "workshop";
     private readonly List<string> _bought = [];
 
     /// <summary>What was bought since the last call, counted by name ("open T3 ×1, warehouse B ×2").</summary>
@@ -38,11 +42,55 @@ internal sealed class GreedyPlayer(GameManager gm)
         if (gm.PopupOn)
             return;
         Refill();
+        CollectBatches();
+        CollectMade();
         while (BuyCheapest(Currency.Coin) || BuyCheapest(Currency.Gold) || BuyCheapest(Currency.Ice))
         {
         }
+        StartMaking();
         Restock();
         Refill();
+    }
+
+    private void CollectBatches()
+    {
+        foreach (var piece in gm.furnitures)
+        {
+            if (piece is { btnOn: true })
+                piece.ClickButton(System.Numerics.Vector2.Zero);
+        }
+    }
+
+    private void CollectMade()
+    {
+        for (var slot = 0; slot < gm.makingOnObj.Length; slot++)
+        {
+            if (!gm.makingOnObj[slot] || gm.makingOnTime[slot] > 0f || gm.miniPopup2 is not { } popup)
+                continue;
+            gm.ClickMakeButtonB(slot);
+            popup.ClickCptButton();
+            _bought.Add($"made {slot}");
+        }
+    }
+
+    /// <summary>Every free slot starts the recipe that pays the most coin among those the ice covers.</summary>
+    private void StartMaking()
+    {
+        if (!gm.workShopOn)
+            return;
+        while (gm.FreeMakingSlot() >= 0)
+        {
+            var best = -1;
+            for (var r = 0; r < gm.makingIce.Length; r++)
+            {
+                if (gm.makingIce[r] <= gm.ice && (best < 0 || gm.makingCoin[r] > gm.makingCoin[best]))
+                    best = r;
+            }
+            if (best < 0)
+                return;
+            gm.ClickSetMakingObj(best);
+            _bought.Add($"make R{best}");
+        }
     }
 
     private static bool Shown(SceneObject? obj) => obj is { ActiveSelf: true };
@@ -55,7 +103,7 @@ internal sealed class GreedyPlayer(GameManager gm)
 
     private bool BuyCheapest(Currency currency)
     {
-        var offer = Offers().Where(o => o.Currency == currency && o.Price <= Purse(currency))
+        var offer = Offers().Where(o => o.Currency == currency && o.Price <= Purse(currency) && !SavingFor(o))
             .OrderBy(o => o.Price).FirstOrDefault();
         if (offer is null)
             return false;
@@ -66,6 +114,10 @@ internal sealed class GreedyPlayer(GameManager gm)
         _bought.Add(offer.Name);
         return true;
     }
+
+    /// <summary>From level 5 on, gold is kept for the workshop until it is open.</summary>
+    private bool SavingFor(Offer offer) =>
+        offer.Currency == Currency.Gold && !gm.workShopOn && gm.userLevel >= WorkshopSavingLevel && offer.Name != WorkshopOffer;
 
     private IEnumerable<Offer> Offers()
     {
@@ -108,6 +160,26 @@ internal sealed class GreedyPlayer(GameManager gm)
             var kind = k;
             yield return new Offer(Currency.Gold, gm.boxPrice[k], $"warehouse {GameManager.KindLetter(k)}",
                 () => gm.ClickStockBoxUpgrade(kind));
+        }
+        for (var i = 0; i < gm.furniturePrice.Length; i++)
+        {
+            if (gm.FurnitureAt(i) is not { } piece || !piece.getMaxLevel())
+                continue;
+            var item = i;
+            yield return new Offer(GameManager.FurniturePaysGold(i) ? Currency.Gold : Currency.Coin, gm.furniturePrice[i],
+                $"fur{i}→{piece.level + 1}", () => gm.ClickFurnitureButton(item));
+        }
+        if (!gm.workShopOn)
+        {
+            yield return new Offer(Currency.Gold, GameManager.WorkshopPrice, WorkshopOffer, gm.OpenWorkShopClick);
+            yield break;
+        }
+        for (var slot = 1; slot < gm.makingRoomOn.Length; slot++)
+        {
+            if (gm.makingRoomOn[slot])
+                continue;
+            var room = slot;
+            yield return new Offer(Currency.Gold, GameManager.MakingRoomPrice(slot), $"slot {slot}", () => gm.ClickOpenMakingRoom(room));
         }
     }
 

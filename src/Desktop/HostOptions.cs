@@ -11,6 +11,9 @@ public sealed record HostOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool RenderBenchmark { get; init; }
+    public string? TourDirectory { get; init; }
+    /// <summary>The tour's steps to play, by name; null plays them all.</summary>
+    public IReadOnlyList<string>? TourSteps { get; init; }
     /// <summary>Game seconds per real second (for watching a shop develop, and for screenshots after minutes of play).</summary>
     public float Speed { get; init; } = 1f;
 
@@ -25,6 +28,9 @@ public sealed record HostOptions
           --contact-sheet FILE   write every sprite with its name into one PNG, and exit
           --server URL           the game server to use (default: one started for this game on this machine)
           --fast N               run the game clock N times faster (1 to 60)
+          --tour DIR             play every menu and room of the shop, write DIR/NN-name.png of each and the
+                                 first-open and steady frame times to DIR/tour.txt, and exit
+          --tour-steps A,B       play only these steps of the tour (by name)
           --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
           --help                 this text
         """;
@@ -69,6 +75,16 @@ public sealed record HostOptions
                         return (null, "--fast needs a number from 1 to 60");
                     options = options with { Speed = speed };
                     break;
+                case "--tour":
+                    options = options with { TourDirectory = Next() ?? "" };
+                    break;
+                case "--tour-steps":
+                    var names = (Next() ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    var known = Tour.TourSteps.Names();
+                    if (names.Length == 0 || names.Any(n => !known.Contains(n)))
+                        return (null, $"--tour-steps needs names of tour steps, separated by commas: {string.Join(", ", known)}");
+                    options = options with { TourSteps = names };
+                    break;
                 case "--render-benchmark":
                     options = options with { RenderBenchmark = true };
                     break;
@@ -76,8 +92,10 @@ public sealed record HostOptions
                     return (null, $"unknown option '{arg}'\n\n{Usage}");
             }
         }
-        if (options.ScreenshotFile == "" || options.ContactSheetFile == "" || options.DataDirectory == "")
+        if (options.ScreenshotFile == "" || options.ContactSheetFile == "" || options.DataDirectory == "" || options.TourDirectory == "")
             return (null, "an option is missing its value");
+        if (options.TourSteps is not null && options.TourDirectory is null)
+            return (null, "--tour-steps needs --tour DIR");
         return (options, null);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using PawBoutique.Desktop.Tour;
 using PawBoutique.Engine;
 using PawBoutique.Game;
 using PawBoutique.Game.Net;
@@ -30,6 +31,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _sinceLaunch;
     private WindowSettings _windowSettings;
     private readonly EmbeddedServer? _server;
+    private readonly TourRunner? _tour;
     private Runtime _runtime = null!;
     private SpriteBatch _batch = null!;
     private WorldRenderer _world = null!;
@@ -50,7 +52,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _logSink = new FileLogSink(_data.DataPath);
         _log.Sink = _logSink.Write;
         _windowSettings = WindowSettings.Load(_data, _log);
-        if (options.ServerUrl is null && !options.RenderBenchmark && !IsScreenshotRun)
+        if (options.TourDirectory is { } tour)
+            _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
+        if (options.ServerUrl is null && !options.RenderBenchmark && !IsCaptureRun)
             _server = EmbeddedServer.Start(_data.DataPath, _log);
         NetManager.HostServerAddress = options.ServerUrl is { } url ? () => url : () => _server?.WaitForAddress(TimeSpan.FromSeconds(10));
         if (options.Width is { } width && options.Height is { } height)
@@ -60,9 +64,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = _windowSettings.Width,
             PreferredBackBufferHeight = _windowSettings.Height,
-            IsFullScreen = _windowSettings.FullScreen && !IsScreenshotRun,
+            IsFullScreen = _windowSettings.FullScreen && !IsCaptureRun,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = !IsScreenshotRun && !options.RenderBenchmark,
+            SynchronizeWithVerticalRetrace = !IsTimedRun,
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -86,7 +90,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private long _frameStart;
 
     private bool IsScreenshotRun => _options.ScreenshotFile is not null;
-    private bool IsTimedRun => IsScreenshotRun || _options.RenderBenchmark;
+    /// <summary>A run that writes pictures and exits by itself: no window state is kept, no server started.</summary>
+    private bool IsCaptureRun => IsScreenshotRun || _options.TourDirectory is not null;
+    private bool IsTimedRun => IsCaptureRun || _options.RenderBenchmark;
 
     protected override void Initialize()
     {
@@ -135,12 +141,13 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         var f11 = Microsoft.Xna.Framework.Input.Keyboard.GetState().IsKeyDown(Microsoft.Xna.Framework.Input.Keys.F11);
-        if (f11 && !_f11WasDown && !IsScreenshotRun)
+        if (f11 && !_f11WasDown && !IsCaptureRun)
             ToggleFullScreen();
         _f11WasDown = f11;
 
-        _input.Feed(_runtime.Input, _viewport, IsActive || IsScreenshotRun);
+        _input.Feed(_runtime.Input, _viewport, IsActive || IsCaptureRun);
         _frameStart = Stopwatch.GetTimestamp();
+        _tour?.BeginFrame();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         seconds *= _options.Speed;
         _runtime.Step(seconds);
@@ -160,6 +167,11 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             return;
         }
         DrawFrame(null);
+        if (_tour is not null && MeasureTourFrame())
+        {
+            Exit();
+            return;
+        }
         if (_options.RenderBenchmark && MeasureBenchmarkFrame())
         {
             Exit();
@@ -197,15 +209,28 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     {
         if (_framesRun <= BenchmarkWarmUp)
             return false;
-        // Finish the GPU work of this frame so its cost lands in this frame's time.
-        var probe = new Microsoft.Xna.Framework.Color[1];
-        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), probe, 0, 1);
-        _stats.Add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds, GraphicsDevice.Metrics.DrawCount);
+        _stats.Add(FinishFrame(), GraphicsDevice.Metrics.DrawCount);
         if (_stats.Count < BenchmarkFrames)
             return false;
         var line = $"render benchmark ({BenchmarkScene.Sprites} sprites, {BenchmarkScene.Labels} labels, {_viewport.Width}x{_viewport.Height}): {_stats.Summary()}";
         _log.Info(line);
         return true;
+    }
+
+    /// <summary>Records the frame just drawn with the tour and writes its picture when asked; true when the tour is over.</summary>
+    private bool MeasureTourFrame()
+    {
+        if (_tour!.EndFrame(FinishFrame()) is { } file)
+            SaveScreenshot(file);
+        return _tour.Finished;
+    }
+
+    /// <summary>Waits for the GPU work of this frame, so its cost lands in this frame's time; the frame's milliseconds.</summary>
+    private double FinishFrame()
+    {
+        var probe = new Microsoft.Xna.Framework.Color[1];
+        GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), probe, 0, 1);
+        return Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
     }
 
     private void SaveScreenshot(string file)
@@ -233,7 +258,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _runtime?.Screen.Resize(_viewport.Width, _viewport.Height);
         if (_text is not null)
             PrepareText();
-        if (!_graphics.IsFullScreen && !IsScreenshotRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)
+        if (!_graphics.IsFullScreen && !IsCaptureRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)
             _windowSettings = _windowSettings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height };
     }
 
@@ -266,7 +291,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
 
     private void ApplyResolutionRequest()
     {
-        if (_runtime.Screen.PendingResolution is not { } request || IsScreenshotRun)
+        if (_runtime.Screen.PendingResolution is not { } request || IsCaptureRun)
         {
             _runtime.Screen.ClearPendingResolution();
             return;
@@ -281,7 +306,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!IsScreenshotRun)
+        if (!IsCaptureRun)
         {
             var position = Window.Position;
             _windowSettings = _windowSettings with { X = position.X, Y = position.Y, FullScreen = _graphics.IsFullScreen };

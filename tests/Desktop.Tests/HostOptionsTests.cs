@@ -26,10 +26,25 @@ public sealed class HostOptionsTests
     [InlineData("--fast", "600")]
     [InlineData("--bogus", "1")]
     [InlineData("--screenshot")]
+    [InlineData("--tour")]
+    [InlineData("--tour", "out", "--tour-steps", "settings,no-such-step")]
+    [InlineData("--tour", "out", "--tour-steps", ",")]
+    [InlineData("--tour-steps", "settings")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (options, error) = HostOptions.Parse(args);
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--tour", "shots" }, null)]
+    [InlineData(new[] { "--tour-steps", "settings, room-left", "--tour", "shots" }, "settings|room-left")]
+    public void Tour_arguments_parse(string[] args, string? steps)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal("shots", options!.TourDirectory);
+        Assert.Equal(steps, options.TourSteps is null ? null : string.Join("|", options.TourSteps));
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace PawBoutique.Desktop.Tests;
@@ -16,7 +15,7 @@ public sealed class ScreenshotSmokeTests(Xvfb display)
         try
         {
             var png = Path.Combine(work.FullName, "shop.png");
-            var (exitCode, output) = RunGame(display.Display, "--screenshot", png, "--frames", "30", "--data", Path.Combine(work.FullName, "data"));
+            var (exitCode, output) = GameProcess.Run(display.Display, "--screenshot", png, "--frames", "30", "--data", Path.Combine(work.FullName, "data"));
 
             Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
             Assert.True(File.Exists(png), $"no screenshot was written:\n{output}");
@@ -35,24 +34,5 @@ public sealed class ScreenshotSmokeTests(Xvfb display)
         {
             work.Delete(recursive: true);
         }
-    }
-
-    private static (int ExitCode, string Output) RunGame(string display, params string[] args)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "PawBoutique.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

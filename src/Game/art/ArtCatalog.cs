@@ -33,9 +33,10 @@ public sealed class ArtCatalog
 
     /// <summary>The game's art: guests, moods, the shop rooms and furniture, coins, icons and the interface.</summary>
     public static ArtCatalog CreateDefault() =>
-        new([.. Animals.Define(), .. Staff.Define(), .. Icons.Define(), .. Rooms.Define(), .. Furniture.Define(), .. Ui.Define(),
+        new([.. Animals.Define(), .. Staff.Define(), .. Icons.Define(), .. Rooms.Define(), .. Racks.Define(), .. Ui.Define(),
             .. Workshop.Define(),
-            .. SpecialGuests.Define()]);
+            .. SpecialGuests.Define(),
+            .. InteriorShop.Define(), .. InteriorWarehouse.Define(), .. InteriorWorkshop.Define(), .. InteriorBits.Define()]);
 
     public IReadOnlyList<SpriteDef> Definitions { get; }
 

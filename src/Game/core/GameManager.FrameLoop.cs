@@ -51,6 +51,7 @@ public sealed partial class GameManager
             else
                 EndGamePopOpen();
         }
+        RemindOfShop(dt);
         AdvanceAdCoolDowns(dt);
         scdCoinTime += dt;
         if (scdCoinTime >= SecondCoinInterval)
@@ -99,12 +100,8 @@ public sealed partial class GameManager
     public void SecondCoin()
     {
         var sum = 0;
-        foreach (var (furniture, byLevel) in SecondCoinTable)
-        {
-            var level = furniture < furnitureLevel.Length ? furnitureLevel[furniture] : 0;
-            if (level >= 1 && level <= byLevel.Length)
-                sum += byLevel[level - 1];
-        }
+        foreach (var (furniture, _) in SecondCoinTable)
+            sum += SecondCoinOf(furniture, furniture < furnitureLevel.Length ? furnitureLevel[furniture] : 0);
         scdCoin = sum;
         if (sum < 1)
             return;
@@ -112,6 +109,17 @@ public sealed partial class GameManager
         acmCoin += sum;
         getCoinText2(sum);
         RefreshRedDot();
+    }
+
+    /// <summary>What furniture <paramref name="furniture"/> pays every second at <paramref name="level"/>.</summary>
+    public static int SecondCoinOf(int furniture, int level)
+    {
+        foreach (var (f, byLevel) in SecondCoinTable)
+        {
+            if (f == furniture)
+                return level >= 1 && level <= byLevel.Length ? byLevel[level - 1] : 0;
+        }
+        return 0;
     }
 
     /// <summary>The coin the shop's ad reward grants at a level.</summary>

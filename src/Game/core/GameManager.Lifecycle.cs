@@ -7,9 +7,8 @@ namespace PawBoutique.Game;
 // Start-up when the shop scene is entered, and the small operations that menus share. Start-up runs again
 // from the beginning on fresh objects every time the scene is entered.
 //
-// Not yet done here, for want of the systems they call: the role report to the channel, the red dots
-// (raising the shop button's, registering the dot objects, refreshing them), the staff's effects and the
-// employees, the furniture objects and their gold timers, the special guests and the offline reward.
+// Not yet done here, for want of the systems they call: the role report to the channel, raising the shop
+// button's red dot and the offline reward.
 public sealed partial class GameManager
 {
     /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
@@ -42,7 +41,7 @@ public sealed partial class GameManager
         ResetIdleAdCoolDowns();
         RebuildOpenTables();
         CreateEmployees();
-        ApplyGuestSpeedFurniture();
+        SpawnFurniture();
         SpawnSpecialGuests();
         RefreshFurniturePrices();
         RestoreWorkshop();
@@ -154,7 +153,10 @@ public sealed partial class GameManager
         {
             FrameLoopLabels.Show(Menu2MakingBtn, true);
             for (var i = FirstWorkshopFitting; i <= LastWorkshopFitting && i < furnitureLevel.Length; i++)
+            {
                 furnitureLevel[i] = 1;
+                ShowFurnitureLevel(i);
+            }
             for (var n = 0; n < makingOnNum.Length; n++)
             {
                 var product = makingOnNum[n];

@@ -18,6 +18,8 @@ public static class EconomyScene
     public const string CanvasName = "EconomyCanvas";
     /// <summary>Over the interface, under the exit dialogs and the floating messages.</summary>
     public const int SortOrder = 40;
+    public const string ButtonsCanvasName = "EconomyButtons";
+    private const int ButtonsSortOrder = 30;
 
     public const string GoodsMenuLabel = "进货";
     public const string TablesMenuLabel = "衣架";
@@ -39,13 +41,20 @@ public static class EconomyScene
     [
         GoodsMenuLabel, TablesMenuLabel, RestockTitle, PurchaseTitle, CapacityTitle, SellLabel, PurchaseLabel,
         CountLabel, TenLabel, UpgradeTablesLabel, CapacityStepLabel, CapacityButtonLabel, ViewLabel, PriceFormat,
-        MiniPopup.BuyLabel, MiniPopup.FiftyLabel, .. MiniPopup.EmployeeLabels, MiniPopup4.LockFormat, BoxPopup.SizeFormat,
+        MiniPopup.BuyLabel, MiniPopup.FiftyLabel, MiniPopup.TopLabel, .. MiniPopup.EmployeeLabels, MiniPopup4.LockFormat, BoxPopup.SizeFormat,
         GoodsMenuEntry.StoredFormat, GoodsMenuEntry.ClosedLabel, TableMenuEntry.NameFormat, TableMenuEntry.TopLabel,
         "{0} 号 {1}", .. EconomyContent.Game.Texts(),
     ];
 
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 MenuButtonSize = new(260f, 124f);
+    private static readonly Vector2 TabSize = new(220f, 96f);
+    private const float TablesPagesTop = 210f;
+    public static readonly IReadOnlyList<string> TablesPageTabs = Staff.Interior.FurnitureTexts.PageTabs;
+    /// <summary>The menu dot of each tab: the tables, the shop's, the warehouse's and the workshop's furniture.</summary>
+    private static readonly int[] TablesTabDots = [8, 9, 10, 5];
+    private const int ReplenishDot = 6;
+    private const int FitmentDot = 4;
 
     /// <summary>Builds the menus and popups, hands them and the goods' and tables' pictures and texts to the
     /// manager. Must run before the scene's input manager lists the popups.</summary>
@@ -58,11 +67,16 @@ public static class EconomyScene
 
         var canvas = runtime.CreateObject(CanvasName);
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
+        // The menu buttons stay under every menu, the staff's included.
+        var buttons = runtime.CreateObject(ButtonsCanvasName);
+        buttons.AddComponent<Canvas>().SortOrder = ButtonsSortOrder;
 
-        Button(canvas, art, "GoodsMenuButton", GoodsMenuLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), MenuButtonSize,
+        var (goods, _) = Button(buttons, art, "GoodsMenuButton", GoodsMenuLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), MenuButtonSize,
             new Vector2(-150f, 96f), manager.ClickGoodsMenu);
-        Button(canvas, art, "TablesMenuButton", TablesMenuLabel, ArtNames.ButtonBlue, new Vector2(0.5f, 0f), MenuButtonSize,
+        manager.Dot[ReplenishDot] = UI.RedDots.RedDotObjects.Create(goods.Owner, art);
+        var (tables, _) = Button(buttons, art, "TablesMenuButton", TablesMenuLabel, ArtNames.ButtonBlue, new Vector2(0.5f, 0f), MenuButtonSize,
             new Vector2(150f, 96f), manager.ClickTableMenu);
+        manager.Dot[FitmentDot] = UI.RedDots.RedDotObjects.Create(tables.Owner, art);
 
         manager.PopupGoods = GoodsMenu(canvas, art, manager);
         manager.MainPopUp4 = RestockPopup(canvas, art, manager, content);
@@ -165,29 +179,60 @@ public static class EconomyScene
 
     private static SceneObject TablesMenu(SceneObject canvas, ArtCatalog art, GameManager manager)
     {
-        var (root, panel) = Popup(canvas, art, "PopupTables", new Vector2(1000f, 1680f), new Vector2(0f, -20f), TablesMenuLabel, manager.ClickTablesMenuExit);
-        var page = RectTransform.Create("PopupTables0", panel);
-        page.Stretch(0f, 0f, 0f, 90f);
-        manager.PopupTablesPages[0] = page.Owner;
+        var (root, panel) = Popup(canvas, art, "PopupTables", new Vector2(1000f, 1700f), new Vector2(0f, -20f), TablesMenuLabel, manager.ClickTablesMenuExit);
+        for (var p = 0; p < TablesPageTabs.Count; p++)
+            TablesTab(panel, art, manager, p);
+        var content = ScrollPage(panel, "PopupTables0", TablesPagesTop, manager.openGoods.Length, Staff.Interior.FurnitureMenu.RowHeight);
+        manager.PopupTablesPages[0] = content.Owner.Parent;
         for (var k = 0; k < manager.openGoods.Length; k++)
-        {
-            var table = k;
-            var row = Inset(page.Owner, art, "Table" + k, new Vector2(0.5f, 1f), new Vector2(920f, 158f), new Vector2(0f, -110f - k * 168f));
-            var entry = row.AddComponent<TableMenuEntry>();
-            entry.gameManager = manager;
-            entry.table = k;
-            entry.picture = Icon(row, art, "Picture", ArtNames.Rack(1, full: false), new Vector2(0f, 0.5f), 140f, new Vector2(90f, 0f));
-            entry.nameText = Label(row, "Name", "", TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f), new Vector2(260f, 64f),
-                new Vector2(310f, 24f), UITextAlignment.MiddleLeft);
-            entry.levelText = Label(row, "Level", "", TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(260f, 44f),
-                new Vector2(310f, -34f), UITextAlignment.MiddleLeft);
-            entry.priceIcon = Icon(row, art, "Coin", ArtNames.IconCoin, new Vector2(0f, 0.5f), 60f, new Vector2(490f, 0f)).Owner;
-            entry.priceText = Label(row, "Price", "", TextSizes.Counter, Cocoa, new Vector2(0f, 0.5f), new Vector2(200f, 60f),
-                new Vector2(630f, 0f), UITextAlignment.MiddleLeft);
-            Button(row, art, "ViewButton", ViewLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(170f, 104f),
-                new Vector2(-100f, 0f), () => manager.ClickGetMainPop2T(table));
-        }
+            TableRow(content.Owner, art, manager, k);
+        Staff.Interior.FurnitureMenu.Build(panel, art, manager, TablesPagesTop);
+        UI.Settings.PageTab.Select(root, 0);
         return root;
+    }
+
+    /// <summary>Tab <paramref name="p"/> of the tables menu, with the red dot of what its page sells.</summary>
+    private static void TablesTab(SceneObject panel, ArtCatalog art, GameManager manager, int p)
+    {
+        var rect = RectTransform.Create(UI.Settings.PageTab.NamePrefix + p.ToString(System.Globalization.CultureInfo.InvariantCulture), panel);
+        rect.Place(new Vector2(0.5f, 1f), TabSize, new Vector2((p - 1.5f) * (TabSize.X + 8f), -150f));
+        var image = rect.Owner.AddComponent<UIImage>();
+        image.Type = UIImageType.Sliced;
+        rect.Owner.AddComponent<UIButton>().OnClick.AddListener(() => manager.SwitchPopupTables(p));
+        var label = Label(rect.Owner, "Text", TablesPageTabs[p], TextSizes.Heading, Light, outline: true);
+        label.RectTransform.Stretch(0f, 8f, 0f, 0f);
+        var tab = rect.Owner.AddComponent<UI.Settings.PageTab>();
+        tab.image = image;
+        tab.label = label;
+        tab.selectedSprite = art[ArtNames.TabOn];
+        tab.unselectedSprite = art[ArtNames.TabOff];
+        tab.SetSelected(false);
+        var dot = UI.RedDots.RedDotObjects.Create(rect.Owner, art);
+        manager.Dot[TablesTabDots[p]] = dot;
+        var view = rect.Owner.AddComponent<Staff.Interior.TablesPageDot>();
+        view.gameManager = manager;
+        view.num = p;
+        view.path = UI.RedDots.RedDotPath.MenuDots[TablesTabDots[p]];
+    }
+
+    private static void TableRow(SceneObject content, ArtCatalog art, GameManager manager, int k)
+    {
+        var row = Inset(content, art, "Table" + k, new Vector2(0.5f, 1f), new Vector2(900f, 150f),
+            new Vector2(0f, -85f - k * Staff.Interior.FurnitureMenu.RowHeight));
+        var entry = row.AddComponent<TableMenuEntry>();
+        entry.gameManager = manager;
+        entry.table = k;
+        entry.picture = Icon(row, art, "Picture", ArtNames.Rack(1, full: false), new Vector2(0f, 0.5f), 136f, new Vector2(86f, 0f));
+        entry.nameText = Label(row, "Name", "", TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f), new Vector2(330f, 60f),
+            new Vector2(335f, 26f), UITextAlignment.MiddleLeft);
+        entry.levelText = Label(row, "Level", "", TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(330f, 44f),
+            new Vector2(335f, -32f), UITextAlignment.MiddleLeft);
+        entry.priceIcon = Icon(row, art, "Coin", ArtNames.IconCoin, new Vector2(0f, 0.5f), 56f, new Vector2(530f, 0f)).Owner;
+        entry.priceText = Label(row, "Price", "", TextSizes.Counter, Cocoa, new Vector2(0f, 0.5f), new Vector2(180f, 60f),
+            new Vector2(658f, 0f), UITextAlignment.MiddleLeft);
+        var (view, _) = Button(row, art, "ViewButton", ViewLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(150f, 96f),
+            new Vector2(-88f, 0f), () => manager.ClickGetMainPop2T(k));
+        entry.dot = UI.RedDots.RedDotObjects.Create(view.Owner, art);
     }
 
     private static SceneObject PurchasePopup(SceneObject canvas, ArtCatalog art, GameManager manager)

@@ -133,6 +133,14 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>A tab of the tables menu: its page, and the tab shown selected.</summary>
+    public void SwitchPopupTables(int input)
+    {
+        BtnClickSound();
+        setPopupTables(input);
+        UI.Settings.PageTab.Select(PopupTables, input);
+    }
+
     private void UpgradeTable(int k)
     {
         if (TableAt(k) is not { } table || !table.getMaxLevel())

@@ -43,12 +43,17 @@ public sealed class TableMenuEntry : Component
     public UIText levelText = null!;
     public UIText priceText = null!;
     public SceneObject priceIcon = null!;
+    /// <summary>On while the coin covers the table's next step.</summary>
+    public SceneObject? dot;
 
     protected override void OnUpdate()
     {
         var gm = gameManager;
         var level = gm.tableLevel[table];
         var top = gm.tables[table] is { } t && !t.getMaxLevel();
+        var affordable = !top && gm.coin >= gm.tablesPrice[table];
+        if (dot is not null && dot.ActiveSelf != affordable)
+            dot.SetActive(affordable);
         picture.Sprite = gm.ObjImageT[Math.Min(level, GameManager.TopShownTableLevel)];
         nameText.Text = string.Format(CultureInfo.InvariantCulture, NameFormat, table + 1);
         levelText.Text = level > 0 ? string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level) : GoodsMenuEntry.ClosedLabel;

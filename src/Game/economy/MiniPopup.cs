@@ -14,6 +14,7 @@ public sealed class MiniPopup : Component
     public const string EmployeeType = "EP";
     public const string BuyLabel = "购买";
     public const string FiftyLabel = "50个";
+    public const string TopLabel = "已满级";
     public static readonly string[] EmployeeLabels = ["兼职雇佣", "正式雇佣", "雇佣经理", "雇佣完成"];
     // The currency icon of each employee level; the last, hired, shows the coin again.
     private static readonly int[] EmployeeIcons = [CoinIcon, GoldIcon, IceIcon, CoinIcon];
@@ -51,13 +52,20 @@ public sealed class MiniPopup : Component
                 break;
             case TableType or FurnitureType:
                 btn.Interactable = btnSts;
-                btnText.Text = BuyLabel;
+                btnText.Text = btnSts ? BuyLabel : TopLabel;
                 coinImage.Sprite = coinSprite[type == FurnitureType && PaysGold(num) ? GoldIcon : CoinIcon];
                 break;
             default:
                 btn.Interactable = true;
                 btnText.Text = FiftyLabel;
                 break;
+        }
+        // Something that cannot be bought any more shows no price.
+        var priced = btn.Interactable;
+        if (coinImage.Owner.ActiveSelf != priced)
+        {
+            coinImage.Owner.SetActive(priced);
+            SellText.Owner.SetActive(priced);
         }
     }
 
@@ -79,12 +87,13 @@ public sealed class MiniPopup : Component
             getButtonTable();
     }
 
-    /// <summary>Buys the entry by its type. Furniture is sold by its own menu, which is not part of the
-    /// shop yet; its type buys nothing here.</summary>
+    /// <summary>Buys the entry by its type.</summary>
     public void getButtonTable()
     {
         if (type == TableType)
             gameManager.ClickPurchaseTable(num);
+        else if (type == FurnitureType)
+            gameManager.ClickPurchaseFurniture(num);
         else if (type == EmployeeType)
             gameManager.ClickGetEmplsButton(num);
     }

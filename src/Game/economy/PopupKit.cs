@@ -117,6 +117,25 @@ internal static class PopupKit
         return (button, text);
     }
 
+    /// <summary>A page that scrolls its rows up and down: the page named <paramref name="name"/> fills its
+    /// parent below <paramref name="top"/>, and rows of <paramref name="rowHeight"/> go into the returned
+    /// content from its top.</summary>
+    public static RectTransform ScrollPage(SceneObject parent, string name, float top, int rows, float rowHeight)
+    {
+        var page = RectTransform.Create(name, parent);
+        page.Stretch(20f, 40f, 20f, top);
+        // Transparent, but it takes the drags that scroll the list between the rows.
+        page.Owner.AddComponent<UIImage>().Color = new Color(1f, 1f, 1f, 0f);
+        var list = page.Owner.AddComponent<UIScrollList>();
+        var content = RectTransform.Create("Content", page.Owner);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, rows * rowHeight + 20f);
+        list.Content = content;
+        return content;
+    }
+
     public static UIImage Icon(SceneObject parent, ArtCatalog art, string name, string sprite, Vector2 anchor, float size, Vector2 at)
     {
         var rect = RectTransform.Create(name, parent);

@@ -139,7 +139,7 @@ public static class FloorTemplates
         Bouncing("Emt_Button", 0f), Bouncing("Emt_Button_Left", 0.1f), Bouncing("Emt_Button_Right", 0.2f));
 
     /// <summary>A gentle bob and swell, a little out of step between the three buttons.</summary>
-    private static AnimationClip Bouncing(string name, float phase) => new(name)
+    public static AnimationClip Bouncing(string name, float phase) => new(name)
     {
         Length = 0.9f,
         Pose = t =>

@@ -7,9 +7,10 @@ using PawBoutique.Game.UI;
 namespace PawBoutique.Game.Floor;
 
 /// <summary>
-/// The count under each open rack, "pieces/capacity" in the colour of the rack's level, on a dark pill
-/// that follows the rack as the camera slides. The frame loop fills the texts and shows the pills of
-/// open racks only.
+/// The count under each open rack, "pieces/capacity" in the colour of the rack's level, and under each
+/// open kind's warehouse box, "stored/capacity", on dark pills that follow them as the camera slides. The
+/// frame loop fills the texts and shows the pills of open racks; the warehouse's show while the camera
+/// is in the warehouse.
 /// </summary>
 public static class TableLabels
 {
@@ -18,6 +19,7 @@ public static class TableLabels
     private const int SortOrder = 2;
     // How far under the rack's feet the pill sits, in world units.
     private const float BelowRack = 0.32f;
+    private const float BelowBox = 0.3f;
     private static readonly Vector2 PillSize = new(190f, 62f);
 
     public static void Build(Runtime runtime, ArtCatalog art, GameManager manager)
@@ -28,26 +30,36 @@ public static class TableLabels
         manager.curGoodsText = new UIText?[kinds];
         manager.curGoodsButton = new SceneObject?[kinds];
         for (var k = 0; k < kinds; k++)
+            (manager.curGoodsButton[k], manager.curGoodsText[k]) = Pill(canvas, art, "TableLabel" + k, manager.goalPoints[k].Position - new Vector3(0f, BelowRack, 0f));
+        manager.stockCanvas = new SceneObject?[manager.boxPrefab.Length];
+        manager.stockBoxText = new UIText?[manager.boxPrefab.Length];
+        for (var k = 0; k < manager.boxPrefab.Length; k++)
         {
-            var pill = RectTransform.Create("TableLabel" + k, canvas);
-            pill.AnchorMin = Vector2.Zero;
-            pill.AnchorMax = Vector2.Zero;
-            pill.SizeDelta = PillSize;
-            var background = pill.Owner.AddComponent<UIImage>();
-            background.Sprite = art[ArtNames.CurrencySlot];
-            background.Type = UIImageType.Sliced;
-            background.RaycastTarget = false;
-            pill.Owner.AddComponent<FollowWorldPoint>().point = manager.goalPoints[k].Position - new Vector3(0f, BelowRack, 0f);
-
-            var label = RectTransform.Create("Count", pill.Owner);
-            label.Stretch(8f, 0f, 8f, 0f);
-            var text = label.Owner.AddComponent<UIText>();
-            text.FontSize = TextSizes.Small;
-            text.Alignment = UITextAlignment.MiddleCenter;
-            text.RaycastTarget = false;
-            manager.curGoodsText[k] = text;
-            manager.curGoodsButton[k] = pill.Owner;
-            pill.Owner.SetActive(false);
+            if (manager.boxPrefab[k] is { } box)
+                (manager.stockCanvas[k], manager.stockBoxText[k]) = Pill(canvas, art, "StockLabel" + k, box.Position - new Vector3(0f, BelowBox, 0f));
         }
+    }
+
+    /// <summary>A hidden dark pill with a small label, following a point of the world.</summary>
+    private static (SceneObject Pill, UIText Text) Pill(SceneObject canvas, ArtCatalog art, string name, Vector3 point)
+    {
+        var pill = RectTransform.Create(name, canvas);
+        pill.AnchorMin = Vector2.Zero;
+        pill.AnchorMax = Vector2.Zero;
+        pill.SizeDelta = PillSize;
+        var background = pill.Owner.AddComponent<UIImage>();
+        background.Sprite = art[ArtNames.CurrencySlot];
+        background.Type = UIImageType.Sliced;
+        background.RaycastTarget = false;
+        pill.Owner.AddComponent<FollowWorldPoint>().point = point;
+
+        var label = RectTransform.Create("Count", pill.Owner);
+        label.Stretch(8f, 0f, 8f, 0f);
+        var text = label.Owner.AddComponent<UIText>();
+        text.FontSize = TextSizes.Small;
+        text.Alignment = UITextAlignment.MiddleCenter;
+        text.RaycastTarget = false;
+        pill.Owner.SetActive(false);
+        return (pill.Owner, text);
     }
 }

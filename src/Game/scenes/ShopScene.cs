@@ -45,6 +45,7 @@ public static class ShopScene
         TableLabels.Build(runtime, assets.Art, manager);
 
         var hud = ShopHud.Build(runtime, assets, manager, cameraContol);
+        Staff.Interior.FurnitureScene.Build(runtime, assets, manager);
         MessageBoard.Build(runtime, assets.Art);
         manager.specialMemberTip = SpecialMemberTip.Build(runtime, assets.Art);
         ExitDialogs.Build(runtime, assets.Art, manager);

@@ -9,7 +9,7 @@ namespace PawBoutique.Game.Tests.Economy;
 /// the clock. <c>configure</c> changes the manager's values before it is created.</summary>
 internal sealed class EconomyStage
 {
-    public EconomyStage(Action<GameManager>? configure = null)
+    public EconomyStage(Action<GameManager>? configure = null, IPersistentData? data = null)
     {
         Shop = new ShopStage(m =>
         {
@@ -17,7 +17,7 @@ internal sealed class EconomyStage
             // The fame that spending pays must not level the shop up (and pop its popup) in these tests.
             Array.Fill(m.fameUnit, long.MaxValue);
             configure?.Invoke(m);
-        }, screenWidth: 1080, screenHeight: 1920);
+        }, screenWidth: 1080, screenHeight: 1920, data: data);
         Manager.spawnTime = float.MaxValue;
     }
 

@@ -16,7 +16,7 @@ public sealed class PopupTests
         var stage = new EconomyStage();
         var gm = stage.Manager;
 
-        stage.Host.TapUI($"{Canvas}/GoodsMenuButton");
+        stage.Host.TapUI($"{EconomyScene.ButtonsCanvasName}/GoodsMenuButton");
         Assert.True(gm.PopupGoods!.ActiveSelf);
         Assert.True(gm.PopupOn);
         // While a popup is open the other menu does not open.
@@ -95,7 +95,7 @@ public sealed class PopupTests
         gm.tablesPrice[0] = 12_345;
         gm.ClickTableMenu();
 
-        stage.Host.TapUI($"{Canvas}/PopupTables/Panel/PopupTables0/Table0/ViewButton");
+        stage.Host.TapUI($"{Canvas}/PopupTables/Panel/PopupTables0/Content/Table0/ViewButton");
         stage.Host.Step();
 
         var popup = gm.miniPopup!;
@@ -104,7 +104,9 @@ public sealed class PopupTests
         Assert.Equal(enabled, popup.btn.Interactable);
         var sprite = popup.btn.Owner.GetComponent<UIImage>()!.Sprite;
         Assert.Equal(enabled ? ArtNames.ButtonGreen : ArtNames.ButtonDisabled, sprite!.Name);
-        Assert.Equal(MiniPopup.BuyLabel, popup.btnText.Text);
+        Assert.Equal(enabled ? MiniPopup.BuyLabel : MiniPopup.TopLabel, popup.btnText.Text);
+        // A table that cannot rise any more shows no price.
+        Assert.Equal(enabled, popup.SellText.Owner.ActiveSelf);
     }
 
     [Fact]

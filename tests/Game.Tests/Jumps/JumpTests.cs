@@ -103,12 +103,9 @@ public sealed class JumpTests
     }
 
     [Theory]
-    // A quest index outside the thirty.
+    // Quest indexes outside the thirty.
     [InlineData(30)]
-    // Quests whose place (the staff, furniture and making menus) the shop does not have yet.
-    [InlineData(3)]
-    [InlineData(2)]
-    [InlineData(25)]
+    [InlineData(-1)]
     public void A_quest_without_a_place_to_jump_to_changes_nothing(int taskId)
     {
         var stage = new EconomyStage();
@@ -120,6 +117,64 @@ public sealed class JumpTests
         Assert.False(gm.PopupOn);
         Assert.Equal(0, stage.Shop.Camera.pos);
         Assert.False(stage.Shop.Camera.leftMove || stage.Shop.Camera.rightMove);
+    }
+
+    [Theory]
+    // Quest 10 asks for the mannequin (piece 6), the seventh row of the shop's furniture; quest 29 for
+    // the fishing machine (piece 15), third row of the warehouse's; quest 22 the first rug, near the end.
+    [InlineData(10, 1, 1, 6)]
+    [InlineData(2, 1, 0, 1)]
+    [InlineData(22, 1, 4, 13)]
+    [InlineData(29, 2, 3, 2)]
+    [InlineData(14, 2, 0, 5)]
+    public void A_furniture_quest_opens_its_page_blinks_its_row_and_scrolls_it_into_view(int quest, int page, int blink, int row)
+    {
+        var stage = new EconomyStage();
+        var gm = stage.Manager;
+
+        JumpUtils.JumpToTask(quest);
+        stage.Host.Step();
+
+        Assert.True(gm.PopupTables!.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 4).Select(p => p == page), gm.PopupTablesPages.Select(p => p!.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, 4).Select(p => p == page),
+            Enumerable.Range(0, 4).Select(k => gm.PopupTables.Find($"Panel/{PageTab.NamePrefix}{k}")!.GetComponent<PageTab>()!.selected));
+        var blinks = page == 1 ? gm.shopBinkObjs : gm.warehouseBinkObjs;
+        Assert.Equal(Enumerable.Range(0, blinks.Length).Select(b => b == blink), blinks.Select(b => b.ActiveSelf));
+        var list = gm.PopupTablesPages[page]!;
+        var rowRect = RectTransform.Of(list.Find("Content/" + blinks[blink].Parent!.Name)!);
+        var listRect = RectTransform.Of(list);
+        // The blinking row lies inside the visible part of the list.
+        Assert.InRange(rowRect.ScreenRect.Center.Y, listRect.ScreenRect.Y, listRect.ScreenRect.Y + listRect.ScreenRect.Height);
+        Assert.Equal(row, Array.IndexOf(GameManager.FurniturePages[page - 1], int.Parse(blinks[blink].Parent!.Name["Furniture".Length..])));
+    }
+
+    [Theory]
+    [InlineData(3, 0, 0)]
+    [InlineData(19, 0, 2)]
+    [InlineData(16, 1, -1)]
+    public void A_staff_quest_opens_the_staff_menu_on_its_page(int quest, int page, int blink)
+    {
+        var stage = new EconomyStage();
+        var gm = stage.Manager;
+
+        JumpUtils.JumpToTask(quest);
+        stage.Host.Step();
+
+        Assert.True(gm.PopupEmpls!.ActiveSelf);
+        Assert.Equal((page == 0, page == 1), (gm.PopupEmpls0!.ActiveSelf, gm.PopupEmpls1!.ActiveSelf));
+        Assert.Equal(9, gm.emplBinkObjs.Length);
+        Assert.Equal(Enumerable.Range(0, 9).Select(b => b == blink), gm.emplBinkObjs.Select(b => b.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_making_quests_open_the_making_menu_once_the_workshop_is_open(bool open)
+    {
+        var stage = new EconomyStage(m => m.workShopOn = open);
+        JumpUtils.JumpToTask(26);
+        Assert.Equal(open, stage.Manager.PopupMaking!.ActiveSelf);
     }
 
     [Fact]

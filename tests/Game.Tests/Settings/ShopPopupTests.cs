@@ -1,3 +1,4 @@
+using PawBoutique.Game.UI.RedDots;
 using PawBoutique.Engine;
 using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.Settings;
@@ -32,14 +33,11 @@ public sealed class ShopPopupTests
     [Fact]
     public void The_shop_hides_its_red_dot_when_opened_and_clears_the_popup_flag_when_closed()
     {
-        var dot = default(SceneObject);
-        var stage = new ShopStage(m => m.tutorialEnd = true, add: s =>
-        {
-            dot = s.Object("ShopDot");
-            s.Manager.Dot[3] = dot;
-        });
+        var stage = new ShopStage(m => m.tutorialEnd = true);
         var gm = stage.Manager;
-        dot!.SetActive(true);
+        var dot = gm.Dot[3]!;
+        RedDotManager.SetRedDot(dot, true);
+        Assert.True(dot.ActiveSelf);
 
         gm.ShopPopupOpen();
         Assert.True(gm.PopupOn);

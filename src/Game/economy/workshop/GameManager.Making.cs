@@ -55,7 +55,10 @@ public sealed partial class GameManager
         RedDotManager.SetRedDot(MenuDot(4), true);
         RedDotManager.SetRedDot(MenuDot(5), true);
         for (var i = FittingFirst; i <= FittingLast && i < furnitureLevel.Length; i++)
+        {
             furnitureLevel[i] = 1;
+            ShowFurnitureLevel(i);
+        }
         PlayEffect(workShopSfx);
     }
 

@@ -100,8 +100,8 @@ public static class StaffScene
         var skills = Page(panel, "PopupEmpls1");
         manager.PopupEmpls0 = hiring;
         manager.PopupEmpls1 = skills;
-        Tab(panel, art, HireTab, -170f, hiring, () => manager.setPopupEmpl(0));
-        Tab(panel, art, SkillsTab, 170f, skills, () => manager.setPopupEmpl(1));
+        Tab(panel, art, 0, HireTab, -170f, hiring, () => manager.setPopupEmpl(0));
+        Tab(panel, art, 1, SkillsTab, 170f, skills, () => manager.setPopupEmpl(1));
 
         var characters = manager.emplPrefab.Length;
         manager.EmplHire = new SceneObject?[characters];
@@ -125,9 +125,9 @@ public static class StaffScene
         return page.Owner;
     }
 
-    private static void Tab(SceneObject panel, ArtCatalog art, string label, float x, SceneObject page, Action click)
+    private static void Tab(SceneObject panel, ArtCatalog art, int index, string label, float x, SceneObject page, Action click)
     {
-        var (button, _) = Button(panel, art, label + "Tab", label, ArtNames.TabOff, Top, new Vector2(300f, 100f), new Vector2(x, -140f), click);
+        var (button, _) = Button(panel, art, UI.Settings.PageTab.NamePrefix + index.ToString(CultureInfo.InvariantCulture), label, ArtNames.TabOff, Top, new Vector2(300f, 100f), new Vector2(x, -140f), click);
         var tab = button.Owner.AddComponent<StaffPageTab>();
         tab.page = page;
         tab.image = button.Owner.GetComponent<UIImage>()!;

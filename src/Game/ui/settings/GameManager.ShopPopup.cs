@@ -1,4 +1,5 @@
 using PawBoutique.Engine;
+using PawBoutique.Game.UI.RedDots;
 using PawBoutique.Game.UI.Settings;
 
 namespace PawBoutique.Game;
@@ -9,11 +10,36 @@ public sealed partial class GameManager
     public const int ShopPages = 4;
     /// <summary>The shop button's red dot in <see cref="Dot"/>.</summary>
     private const int ShopDot = 3;
+    private const float ShopReminderSeconds = 60f;
 
     public SceneObject?[] PopupShop = new SceneObject?[ShopPages];
     /// <summary>The tabs that lead to the exchange and to the paint, pressed by the main screen's shortcuts.</summary>
     public UIButton? ExchangePageBtn;
     public UIButton? PaintPageBtn;
+
+    /// <summary>The shop button's wiggle, on while its red dot shows.</summary>
+    public Animator? ShopButtonAnim;
+
+    /// <summary>The shop button's dot comes back a minute after it was last seen, and the button wiggles
+    /// while it shows.</summary>
+    private void RemindOfShop(float dt)
+    {
+        if (!tutorialEnd)
+            return;
+        var dot = FrameLoopLabels.At(Dot, ShopDot);
+        if (FrameLoopLabels.IsShown(dot))
+        {
+            ShopButtonAnim?.SetBool("On", true);
+            return;
+        }
+        shopDotTime += dt;
+        if (shopDotTime > ShopReminderSeconds)
+        {
+            RedDotManager.SetRedDot(dot, true);
+            shopDotTime = 0f;
+            ShopButtonAnim?.SetBool("On", false);
+        }
+    }
 
     public void ShopPopupOpen()
     {
@@ -21,7 +47,7 @@ public sealed partial class GameManager
             return;
         FrameLoopLabels.Show(ShopPopup, true);
         PopupOn = true;
-        FrameLoopLabels.Show(FrameLoopLabels.At(Dot, ShopDot), false);
+        RedDotManager.SetRedDot(FrameLoopLabels.At(Dot, ShopDot), false);
         BtnClickSound();
     }
 

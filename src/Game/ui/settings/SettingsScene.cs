@@ -24,10 +24,21 @@ public static class SettingsScene
 
     private static readonly Vector2 Centre = new(0.5f);
     // A row under the currency bar, from the right edge leftward, clear of the door and the racks.
-    private static readonly Vector2 HudButtonSize = new(168f, 72f);
-    private const float HudRowY = -196f;
-    private const float HudRight = -104f;
-    private const float HudGap = 182f;
+    private static readonly Vector2 HudButtonSize = new(196f, 88f);
+    private const float HudRowY = -200f;
+    private const float HudRight = -118f;
+    private const float HudGap = 210f;
+    private const int ShopDot = 3;
+
+    /// <summary>A gentle side to side wiggle of the shop button while its dot asks for a visit.</summary>
+    private static readonly AnimatorController ShopWiggle = new AnimatorController("Idle",
+            new AnimationClip("Idle"),
+            new AnimationClip("On")
+            {
+                Length = 1.6f,
+                Pose = t => AnimationPose.Identity with { Rotation = t < 0.6f ? 6f * MathF.Sin(t / 0.6f * 3f * MathF.Tau) * (1f - t / 0.6f) : 0f },
+            })
+        .WhileBool("On", "On", "Idle");
 
     /// <summary>Must run after the economy's menus (the jumps find the tables menu) and before the
     /// input manager lists the popups.</summary>
@@ -48,8 +59,10 @@ public static class SettingsScene
         for (var i = 0; i < hud.Length; i++)
         {
             var (name, label, sprite, click) = hud[i];
-            var (_, text) = Button(buttons, art, name, label, sprite, Vector2.One, HudButtonSize, new Vector2(HudRight - i * HudGap, HudRowY), click);
-            text.FontSize = TextSizes.Small;
+            var (button, text) = Button(buttons, art, name, label, sprite, Vector2.One, HudButtonSize, new Vector2(HudRight - i * HudGap, HudRowY), click);
+            text.FontSize = TextSizes.Body;
+            if (name == "ShopButton")
+                ShopReminder(button.Owner, art, manager);
         }
 
         var canvas = runtime.CreateObject(CanvasName);
@@ -58,6 +71,15 @@ public static class SettingsScene
         manager.ShopPopup = ShopPopupScene.Build(canvas, art, manager);
         JumpsScene.Build(runtime, manager);
         return canvas;
+    }
+
+    private static void ShopReminder(SceneObject button, ArtCatalog art, GameManager manager)
+    {
+        manager.Dot[ShopDot] = UI.RedDots.RedDotObjects.Create(button, art);
+        var animator = button.AddComponent<Animator>();
+        animator.Controller = ShopWiggle;
+        button.AddComponent<UIPose>().animator = animator;
+        manager.ShopButtonAnim = animator;
     }
 
     private static SceneObject SettingPopup(SceneObject canvas, ArtCatalog art, GameManager manager)

@@ -54,6 +54,7 @@ public sealed class GameTexts
         texts.Add("special guest tips", Messages.SpecialMemberTip.tipDict.Values);
         texts.Add("levels", Progression.Levels.LevelsScene.Texts);
         texts.Add("staff", Staff.Employees.StaffScene.Texts);
+        texts.Add("furniture", [.. Staff.Interior.FurnitureTexts.All, Staff.Interior.FurnitureMenuEntry.LevelFormat, Staff.Interior.FurnitureMenuEntry.NotBoughtLabel, .. Economy.EconomyScene.TablesPageTabs]);
         texts.Add("settings and shop", Settings.SettingsTexts.Texts);
         texts.Add("workshop", Economy.Workshop.WorkshopScene.Texts);
         return texts;

@@ -7,7 +7,7 @@ namespace PawBoutique.Game.Art;
 /// shelving and stock boxes. All stand on the floor and share one canvas per kind, so swapping a picture
 /// for another level or state keeps the object where it stands.
 /// </summary>
-internal static class Furniture
+internal static class Racks
 {
     public const int RackWidth = 300;
     public const int RackHeight = 260;

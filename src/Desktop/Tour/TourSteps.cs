@@ -1,0 +1,102 @@
+using PawBoutique.Game;
+using PawBoutique.Game.UI.Jumps;
+
+namespace PawBoutique.Desktop.Tour;
+
+/// <summary>Every menu, popup and room of the shop, in the order the tour visits them.</summary>
+public static class TourSteps
+{
+    private const int SurpriseGuestType = 3;
+
+    /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
+    public static IReadOnlyList<TourStep> All()
+    {
+        var tipId = 0;
+        return
+        [
+            new("room-main", g => g.mainCamera, null, TourStep.MainRoom),
+            new("goods-menu", g => g.PopupGoods, g => g.ClickGoodsMenu()),
+            new("restock-popup", g => g.MainPopUp4, g =>
+            {
+                g.ClickGoodsMenu();
+                g.ClickGetMainPop1A(0);
+            }),
+            new("tables-page0", g => Page(g, 0), g => OpenTables(0)),
+            new("table-purchase", g => g.MainPopUp2, g =>
+            {
+                OpenTables(0);
+                g.ClickGetMainPop2T(NextTable(g));
+            }),
+            new("tables-page1", g => Page(g, 1), g => OpenTables(1)),
+            new("tables-page2", g => Page(g, 2), g => OpenTables(2)),
+            new("tables-page3", g => Page(g, 3), g => OpenTables(3)),
+            new("staff-hiring", g => g.PopupEmpls0, g => OpenStaff(g, 0)),
+            new("staff-skills", g => g.PopupEmpls1, g => OpenStaff(g, 1)),
+            new("employee-purchase", g => g.EmployeeAt(1) is null ? null : g.MainPopUp2, g =>
+            {
+                OpenStaff(g, 0);
+                g.ClickGetMainPop2EP(1);
+            }),
+            new("settings", g => g.SettingPopup, g => g.OpenSettingPopup()),
+            new("shop-packs", g => g.PopupShop[0], g => OpenShop(g, 0)),
+            new("shop-free", g => g.PopupShop[1], g => OpenShop(g, 1)),
+            new("shop-exchange", g => g.ExchangePageBtn, g => g.ClickGoToExchange()),
+            new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
+            new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
+            new("level-up", g => g.levelPop, g =>
+            {
+                g.LevelUpPopup?.SetActive(true);
+                g.LevelUpPaticle?.SetActive(true);
+                g.PopupOn = true;
+            }),
+            new("special-guest-tip", g => g.specialMemberTip, g => tipId = g.specialMemberTip!.AddSpecialMember(SurpriseGuestType),
+                Close: g => g.specialMemberTip?.RemoveSpecialMember(tipId)),
+            new("exit-dialog", g => g.EndGamePopup, g => g.EndGamePopOpen()),
+            new("quit-confirm", g => g.QuitGamePopUp, g =>
+            {
+                g.EndGamePopOpen();
+                g.SwitchEndGamePopup();
+            }),
+            new("room-left", g => g.mainCamera, null, TourStep.WarehouseRoom, TourStep.SlideSettleFrames),
+            new("capacity-popup", g => g.openGoods.Length > 0 && g.openGoods[0] ? g.BoxPopUp : null, g => g.ClickStockBoxPopupOpen(0), TourStep.WarehouseRoom),
+            new("room-right", g => g.mainCamera, null, TourStep.WorkshopRoom, TourStep.SlideSettleFrames),
+            // The offer shows only while the workshop is closed; once open, its menu and item popup do.
+            new("workshop-offer", g => g.workShopOn ? null : g.WorkOnMenu, g =>
+            {
+                g.WorkOnMenu!.SetActive(true);
+                g.PopupOn = true;
+            }, TourStep.WorkshopRoom),
+            new("making-menu", g => g.workShopOn ? g.PopupMaking : null, g => g.ClickMakingMenu(), TourStep.WorkshopRoom),
+            new("item-popup", g => g.workShopOn ? g.MainPopUp3 : null, g =>
+            {
+                g.ClickMakingMenu();
+                g.ClickMakeButtonA(0);
+            }, TourStep.WorkshopRoom),
+        ];
+    }
+
+    public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
+
+    private static object? Page(GameManager g, int page) => page < g.PopupTablesPages.Length ? g.PopupTablesPages[page] : null;
+
+    private static void OpenTables(int page) => JumpUtils.OpenTable(page, [.. Enumerable.Range(0, 4).Select(p => p == page)]);
+
+    private static void OpenStaff(GameManager g, int page)
+    {
+        g.ClickEmplsMenu();
+        g.setPopupEmpl(page);
+    }
+
+    private static void OpenShop(GameManager g, int page)
+    {
+        g.ShopPopupOpen();
+        g.SwitchPopupShop(page);
+    }
+
+    /// <summary>The first table still to open, else the first one: its purchase popup has the most to show.</summary>
+    private static int NextTable(GameManager g)
+    {
+        var next = Array.IndexOf(g.openGoods, false);
+        return next < 0 ? 0 : next;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace PawBoutique.Desktop.Tests;
+
+/// <summary>Runs the built desktop game on a display and collects what it printed.</summary>
+public static class GameProcess
+{
+    public static (int ExitCode, string Output) Run(string display, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "PawBoutique.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(game);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
