@@ -7,8 +7,9 @@ namespace PawBoutique.Bench;
 
 /// <summary>
 /// One headless frame of a busy shop scene: nine tables at level 3 with stock, twenty guests walking and
-/// buying, three hundred coins on the floor, every employee hired at level 3 and every special guest on
-/// stage, saving into a real data directory (or memory). Each iteration starts
+/// buying, three hundred coins on the floor, every employee hired at level 3, every special guest on
+/// stage and every piece of furniture at its top level (producers counting, the robot walking, the snow
+/// falling), saving into a real data directory (or memory). Each iteration starts
 /// from a freshly built busy shop, so the shop does not drift (empty tables, thousands of coins) over a
 /// long run; an iteration is ten seconds of frames.
 /// </summary>
@@ -51,6 +52,9 @@ public class ShopFrameBench
                 Array.Copy(new[] { 300, 300, 300 }, m.Box(k), 3);
                 Array.Copy(new[] { 100, 100, 100 }, m.CurGoods(k), 3);
             }
+            m.workShopOn = true;
+            for (var i = 0; i < m.furnitureLevel.Length; i++)
+                m.furnitureLevel[i] = i < m.furniturePriceTables.Length ? m.furniturePriceTables[i].Length - 1 : 1;
             for (var e = 0; e < m.emplOn.Length; e++)
             {
                 m.emplOn[e] = true;
@@ -84,6 +88,7 @@ public class ShopFrameBench
         var manager = _host.Runtime.FindObjectOfType<GameManager>()!;
         Console.WriteLine($"// busy shop at the end: {manager.curGuest} guests buying, {manager.Coins.Count} silver coins, " +
             $"{manager.emplOn.Count(on => on)} staff, {manager.guestSs.Count(g => g.Owner.ActiveSelf)} special guests on stage, " +
+            $"{manager.furnitures.Count(f => f is { level: > 0 })} pieces of furniture, {manager.furnitures.Count(f => f is { btnOn: true })} batches waiting, " +
             $"{_host.Runtime.ObjectCount} objects, {manager.Saves.WriteCount} files written");
     }
 }

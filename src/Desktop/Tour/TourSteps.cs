@@ -30,6 +30,11 @@ public static class TourSteps
             new("tables-page1", g => Page(g, 1), g => OpenTables(1)),
             new("tables-page2", g => Page(g, 2), g => OpenTables(2)),
             new("tables-page3", g => Page(g, 3), g => OpenTables(3)),
+            new("furniture-purchase", g => g.MainPopUp2, g =>
+            {
+                OpenTables(1);
+                g.ClickGetMainPop2FR(NextFurniture(g));
+            }),
             new("staff-hiring", g => g.PopupEmpls0, g => OpenStaff(g, 0)),
             new("staff-skills", g => g.PopupEmpls1, g => OpenStaff(g, 1)),
             new("employee-purchase", g => g.EmployeeAt(1) is null ? null : g.MainPopUp2, g =>
@@ -76,6 +81,10 @@ public static class TourSteps
     }
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
+
+    /// <summary>The first piece of the shop's furniture page that can still rise a level, else the first.</summary>
+    private static int NextFurniture(GameManager g) =>
+        GameManager.FurniturePages[0].FirstOrDefault(i => g.FurnitureAt(i)?.getMaxLevel() == true, GameManager.FurniturePages[0][0]);
 
     private static object? Page(GameManager g, int page) => page < g.PopupTablesPages.Length ? g.PopupTablesPages[page] : null;
 

@@ -293,7 +293,8 @@ public sealed partial class GameManager
         r.todaySell = todaySell;
         r.todayAds = todayAds;
         r.todayGuestS = todayGuestS;
-        r.todayPlayTime = todayPlayTime;
+        // Kept in whole seconds: the file then changes once a second, not every frame.
+        r.todayPlayTime = MathF.Floor(todayPlayTime);
         r.todayQuest = todayQuest;
         r.cashPack = cashPack;
         Saves.Write(SaveFiles.Quest, r, SaveJson.Default.QuestData);

@@ -76,7 +76,11 @@ public sealed class SaveRoundTripTests
             var reread = JsonSerializer.Deserialize(SaveText.Decode(restarted.Data.ReadAllText(fileName)!), record.GetType())!;
             foreach (var property in record.GetType().GetProperties())
             {
-                Assert.True(Same(property.GetValue(record), property.GetValue(reread)), $"{fileName}: {property.Name}");
+                var value = property.GetValue(record);
+                // The play clock is kept in whole seconds on disk.
+                if (property.Name == nameof(QuestData.todayPlayTime))
+                    value = MathF.Floor((float)value!);
+                Assert.True(Same(value, property.GetValue(reread)), $"{fileName}: {property.Name}");
             }
         }
     }

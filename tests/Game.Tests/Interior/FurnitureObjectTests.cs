@@ -56,7 +56,7 @@ public sealed class FurnitureObjectTests
         var waited = piece.goldCurTime;
         stage.Host.Step(1, 5f);
         Assert.Equal(waited, piece.goldCurTime);
-        Assert.Equal(waited, gm.furnitureGoldCurTime[i]);
+        Assert.Equal(MathF.Floor(waited), gm.furnitureGoldCurTime[i]);
 
         var (gold, iceCount) = (gm.gold, gm.ice);
         stage.Economy.Shop.GoTo(i >= 32 ? 1 : -1);
@@ -105,6 +105,23 @@ public sealed class FurnitureObjectTests
         again.Manager.PopupOn = true;
         piece.ClickButton(Vector2.Zero);
         Assert.True(piece.btnOn);
+    }
+
+    [Fact]
+    public void A_counting_producer_and_the_play_clock_rewrite_their_files_once_a_second_not_every_frame()
+    {
+        var data = new Core.RecordingData();
+        var stage = new FurnitureStage(data: data);
+        stage.Raise(13, 1);
+        stage.Host.Step(30);
+        var before = (data.Writes.GetValueOrDefault(SaveFiles.Furniture), data.Writes.GetValueOrDefault(SaveFiles.Quest));
+
+        stage.Host.Step(120);
+
+        var furniture = data.Writes[SaveFiles.Furniture] - before.Item1;
+        var quest = data.Writes[SaveFiles.Quest] - before.Item2;
+        Assert.InRange(furniture, 1, 3);
+        Assert.InRange(quest, 1, 3);
     }
 
     [Fact]

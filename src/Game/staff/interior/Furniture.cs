@@ -128,8 +128,10 @@ public sealed class Furniture : Component
                 btnOn = true;
             }
         }
+        // Saved in whole seconds, so the furniture's file changes once a second rather than every frame;
+        // a restart loses less than a second of the count.
         if (type < gameManager.furnitureGoldCurTime.Length)
-            gameManager.furnitureGoldCurTime[type] = goldCurTime;
+            gameManager.furnitureGoldCurTime[type] = MathF.Floor(goldCurTime);
     }
 
     /// <summary>Collects the waiting batch: gold fish or ice drop at the piece and fly to their counter.</summary>
