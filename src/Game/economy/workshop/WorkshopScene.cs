@@ -170,22 +170,23 @@ public static class WorkshopScene
         for (var r = 0; r < recipes; r++)
         {
             var recipe = r;
-            var at = new Vector2((r % 3 - 1) * 310f, 470f - r / 3 * 440f);
-            var cell = Inset(panel, art, "Recipe" + r, Centre, new Vector2(290f, 420f), at);
-            Icon(cell, art, "Picture", Art.Workshop.Product(WorkshopContent.Game.Recipes[r].Picture), new Vector2(0.5f, 1f), 150f,
-                new Vector2(0f, -100f));
-            Label(cell, "Name", manager.strObjNameMake[r], TextSizes.Small, Cocoa, new Vector2(0.5f, 1f), new Vector2(280f, 44f), new Vector2(0f, -200f));
+            var at = new Vector2((r % 3 - 1) * 310f, 330f - r / 3 * 660f);
+            var cell = Inset(panel, art, "Recipe" + r, Centre, new Vector2(290f, 630f), at);
+            Icon(cell, art, "Picture", Art.Workshop.Product(WorkshopContent.Game.Recipes[r].Picture), new Vector2(0.5f, 1f), 190f,
+                new Vector2(0f, -130f));
+            var name = Label(cell, "Name", manager.strObjNameMake[r], TextSizes.Body, Cocoa, new Vector2(0.5f, 1f), new Vector2(270f, 110f), new Vector2(0f, -300f));
+            name.Wrap = true;
             var time = manager.makingTime[r];
             Label(cell, "Time", string.Format(Numbers, MiniPopup2.RecipeTimeFormat, manager.GetHour(time), manager.GetMinute(time)),
-                TextSizes.Small, Muted, new Vector2(0.5f, 1f), new Vector2(280f, 40f), new Vector2(0f, -244f));
-            Icon(cell, art, "Ice", ArtNames.IconIce, new Vector2(0.5f, 0f), 44f, new Vector2(-112f, 150f));
+                TextSizes.Small, Muted, new Vector2(0.5f, 1f), new Vector2(280f, 44f), new Vector2(0f, -380f));
+            Icon(cell, art, "Ice", ArtNames.IconIce, new Vector2(0.5f, 0f), 48f, new Vector2(-112f, 180f));
             Label(cell, "IceCost", manager.makingIce[r].ToString("N0", Numbers), TextSizes.Small, Cocoa, new Vector2(0.5f, 0f),
-                new Vector2(60f, 40f), new Vector2(-54f, 150f), UITextAlignment.MiddleLeft);
-            Icon(cell, art, "Coin", ArtNames.IconCoin, new Vector2(0.5f, 0f), 44f, new Vector2(-2f, 150f));
+                new Vector2(60f, 44f), new Vector2(-54f, 180f), UITextAlignment.MiddleLeft);
+            Icon(cell, art, "Coin", ArtNames.IconCoin, new Vector2(0.5f, 0f), 48f, new Vector2(-2f, 180f));
             Label(cell, "Coin", manager.makingCoin[r].ToString("N0", Numbers), TextSizes.Small, Cocoa, new Vector2(0.5f, 0f),
-                new Vector2(116f, 40f), new Vector2(82f, 150f), UITextAlignment.MiddleLeft);
-            Button(cell, art, "MakeButton", MakeLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(220f, 96f),
-                new Vector2(0f, 70f), () => manager.ClickMakeButtonA(recipe));
+                new Vector2(116f, 44f), new Vector2(82f, 180f), UITextAlignment.MiddleLeft);
+            Button(cell, art, "MakeButton", MakeLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(220f, 100f),
+                new Vector2(0f, 80f), () => manager.ClickMakeButtonA(recipe));
         }
         return root;
     }

@@ -90,10 +90,10 @@ public sealed class SpecialMemberTip : Component
         canvasObject.AddComponent<Canvas>().SortOrder = 5;
 
         var target = RectTransform.Create("TipPlaceWithoutQuestBar", canvasObject);
-        target.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -250f));
+        target.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -340f));
 
         var panel = RectTransform.Create("TipPanel", canvasObject);
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -400f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -490f));
         var background = panel.Owner.AddComponent<UIImage>();
         background.Sprite = art[ArtNames.PanelInset];
         background.Type = UIImageType.Sliced;
