@@ -20,7 +20,6 @@ public sealed class FurnitureContent : IContentRecord
     [JsonPropertyName("//")] public string? Comment { get; init; }
     [JsonPropertyName("robotFrom")] public float RobotFrom { get; init; }
     [JsonPropertyName("robotTo")] public float RobotTo { get; init; }
-    [JsonPropertyName("robotY")] public float RobotY { get; init; }
     /// <summary>The fitting room's fee by level, level 0 first.</summary>
     [JsonPropertyName("fitPrice")] public int[] FitPrice { get; init; } = [];
     [JsonPropertyName("items")] public List<FurnitureItem> Items { get; init; } = [];
