@@ -125,6 +125,43 @@ public sealed class FurniturePurchaseTests
     }
 
     [Theory]
+    [InlineData(1, 21, true)]
+    [InlineData(27, 37, true)]
+    [InlineData(3, 45, true)]
+    [InlineData(2, 21, false)]
+    [InlineData(1, 37, false)]
+    public void Before_the_tutorial_ends_only_its_three_pieces_open_the_popup_each_at_its_step(int piece, int step, bool opens)
+    {
+        var stage = new FurnitureStage(m => m.tutorialEnd = false);
+        var gm = stage.Manager;
+        gm.nowTutorialNum = step;
+
+        gm.ClickGetMainPop2FR(piece);
+
+        Assert.Equal(opens, gm.MainPopUp2!.ActiveSelf);
+        Assert.Equal(opens, gm.tutorialSts[step]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_s_first_furniture_purchase_lets_three_guests_in_but_a_refusal_moves_nothing(bool affordable)
+    {
+        var stage = new FurnitureStage(m => m.tutorialEnd = false);
+        var gm = stage.Manager;
+        gm.nowTutorialNum = 21;
+        gm.totGuest = 0;
+        gm.ClickGetMainPop2FR(1);
+        gm.coin = affordable ? gm.furniturePrice[1] : 0;
+
+        gm.miniPopup!.ClickMain();
+
+        Assert.Equal(affordable ? 1 : 0, gm.furnitureLevel[1]);
+        Assert.Equal(affordable, gm.tutorialSts[22]);
+        Assert.Equal(affordable ? 3 : 0, gm.totGuest);
+    }
+
+    [Theory]
     // Page 1 skips the two curtains, page 3 skips piece 40 and counts only once the workshop is open.
     [InlineData(1, 4, false, false)]
     [InlineData(1, 0, false, true)]

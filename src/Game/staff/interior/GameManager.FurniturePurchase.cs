@@ -112,7 +112,10 @@ public sealed partial class GameManager
     /// steps that wait for the first three furniture purchases.</summary>
     public void ClickPurchaseFurniture(int input)
     {
+        var before = input >= 0 && input < furnitureLevel.Length ? furnitureLevel[input] : 0;
         ClickFurnitureButton(input);
+        if (input < 0 || input >= furnitureLevel.Length || furnitureLevel[input] == before)
+            return;
         foreach (var step in (ReadOnlySpan<int>)[22, 38, 46])
         {
             if (TutorialStepDone(step))
