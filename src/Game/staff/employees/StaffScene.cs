@@ -20,6 +20,8 @@ public static class StaffScene
     public const string WayPointsName = "StaffWayPoints";
     /// <summary>Over the interface, with the economy's menus; the shared purchase popup opens over it.</summary>
     public const int SortOrder = 39;
+    public const string ButtonCanvasName = "StaffButton";
+    private const int ButtonSortOrder = 9;
 
     public const string MenuLabel = "员工";
     public const string HireTab = "雇佣";
@@ -60,7 +62,10 @@ public static class StaffScene
 
         var canvas = runtime.CreateObject(CanvasName);
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
-        var (button, _) = Button(canvas, art, "EmplsMenuButton", MenuLabel, ArtNames.ButtonOrange, new Vector2(1f, 0f),
+        // The menu button lies with the shop's other buttons, under the table overview and every menu.
+        var buttons = runtime.CreateObject(ButtonCanvasName);
+        buttons.AddComponent<Canvas>().SortOrder = ButtonSortOrder;
+        var (button, _) = Button(buttons, art, "EmplsMenuButton", MenuLabel, ArtNames.ButtonOrange, new Vector2(1f, 0f),
             new Vector2(220f, 110f), new Vector2(-130f, 300f), manager.ClickEmplsMenu);
         var dot = Icon(button.Owner, art, "RedDot", ArtNames.RedDot, Vector2.One, 44f, new Vector2(-18f, -18f)).Owner;
         dot.SetActive(false);
