@@ -17,6 +17,10 @@ internal sealed class GreedyPlayer(GameManager gm)
     private const int Keeper = 0;
     private const int WorkshopSavingLevel = 5;
     private const string WorkshopOffer = "workshop";
+    private const int CoinForGold = 1;
+    private const int IceForGold = 2;
+    private const int MaxExchangesPerTurn = 100;
+    private const long CoinReserve = 1_000_000;
     private readonly List<string> _bought = [];
 
     /// <summary>What was bought since the last call, counted by name ("open T3 ×1, warehouse B ×2").</summary>
@@ -47,9 +51,41 @@ internal sealed class GreedyPlayer(GameManager gm)
         while (BuyCheapest(Currency.Coin) || BuyCheapest(Currency.Gold) || BuyCheapest(Currency.Ice))
         {
         }
+        if (ExchangeSurplus())
+        {
+            while (BuyCheapest(Currency.Gold))
+            {
+            }
+        }
         StartMaking();
         Restock();
         Refill();
+    }
+
+    /// <summary>Ice beyond what the dearest recipe needs, and coin beyond three times the dearest coin
+    /// purchase still to make (and beyond a reserve for restocking), go to the exchange for gold, the
+    /// scarcest currency.</summary>
+    private bool ExchangeSurplus()
+    {
+        var exchanged = false;
+        var keepIce = gm.makingIce.Length > 0 ? gm.makingIce.Max() : 0;
+        var (_, icePrice, _, _, _) = GameManager.ExchangeRates[IceForGold - 1];
+        while (gm.ice - icePrice >= keepIce)
+        {
+            gm.exchangeCoin(IceForGold);
+            exchanged = true;
+        }
+        var dearest = Offers().Where(o => o.Currency == Currency.Coin).Select(o => o.Price).DefaultIfEmpty(0).Max();
+        var (_, coinPrice, _, _, _) = GameManager.ExchangeRates[CoinForGold - 1];
+        var keepCoin = Math.Max(3 * dearest, CoinReserve);
+        for (var n = 0; n < MaxExchangesPerTurn && gm.coin - coinPrice >= keepCoin; n++)
+        {
+            gm.exchangeCoin(CoinForGold);
+            exchanged = true;
+        }
+        if (exchanged)
+            _bought.Add("exchange");
+        return exchanged;
     }
 
     private void CollectBatches()
