@@ -49,6 +49,21 @@ public sealed partial class GameManager
         LoadOtherDataToJson();
     }
 
+    /// <summary>
+    /// A list read from a save, checked against the shop's own: a missing list, or one shorter than the
+    /// shop's (a save written before the shop grew, or cut short by hand), keeps what it holds and takes
+    /// the shop's first-run values for the rest, with a log line, so nothing later reads past its end.
+    /// </summary>
+    private T[] Kept<T>(T[]? loaded, T[] configured, string field)
+    {
+        if (loaded is not null && loaded.Length >= configured.Length)
+            return loaded;
+        var kept = (T[])configured.Clone();
+        loaded?.CopyTo(kept, 0);
+        Runtime.Log.Warning($"save: {field} holds {loaded?.Length ?? 0} of {configured.Length} entries; the missing ones take their first-run values");
+        return kept;
+    }
+
     /// <summary>Saves all ten records, in file order; a file whose text would not change is not written.
     /// Runs first in every frame.</summary>
     public void SaveAll()
@@ -108,6 +123,7 @@ public sealed partial class GameManager
         unAds1 = r.unAds1;
         unAds2 = r.unAds2;
         unAllAds = r.unAllAds;
+        // The tutorial's flags are taken whatever their length: the tutorial reads them with their length.
         tutorialSts = r.tutorialSts ?? [];
         nowTutorialNum = r.nowTutorialNum;
 
@@ -158,30 +174,30 @@ public sealed partial class GameManager
             return;
         marketData = r;
         totOpenGoal = r.totOpenGoal;
-        openGoods = r.openGoods ?? [];
-        totGoods = r.totGoods ?? [];
-        stock = r.stock ?? [];
-        boxPrice = r.boxPrice ?? [];
-        tableLevel = r.tableLevel ?? [];
-        tablesPrice = r.tablesPrice ?? [];
-        box = r.box ?? [];
-        box1 = r.box1 ?? [];
-        box2 = r.box2 ?? [];
-        box3 = r.box3 ?? [];
-        box4 = r.box4 ?? [];
-        box5 = r.box5 ?? [];
-        box6 = r.box6 ?? [];
-        box7 = r.box7 ?? [];
-        box8 = r.box8 ?? [];
-        curGoods = r.curGoods ?? [];
-        curGoods1 = r.curGoods1 ?? [];
-        curGoods2 = r.curGoods2 ?? [];
-        curGoods3 = r.curGoods3 ?? [];
-        curGoods4 = r.curGoods4 ?? [];
-        curGoods5 = r.curGoods5 ?? [];
-        curGoods6 = r.curGoods6 ?? [];
-        curGoods7 = r.curGoods7 ?? [];
-        curGoods8 = r.curGoods8 ?? [];
+        openGoods = Kept(r.openGoods, openGoods, nameof(r.openGoods));
+        totGoods = Kept(r.totGoods, totGoods, nameof(r.totGoods));
+        stock = Kept(r.stock, stock, nameof(r.stock));
+        boxPrice = Kept(r.boxPrice, boxPrice, nameof(r.boxPrice));
+        tableLevel = Kept(r.tableLevel, tableLevel, nameof(r.tableLevel));
+        tablesPrice = Kept(r.tablesPrice, tablesPrice, nameof(r.tablesPrice));
+        box = Kept(r.box, box, nameof(r.box));
+        box1 = Kept(r.box1, box1, nameof(r.box1));
+        box2 = Kept(r.box2, box2, nameof(r.box2));
+        box3 = Kept(r.box3, box3, nameof(r.box3));
+        box4 = Kept(r.box4, box4, nameof(r.box4));
+        box5 = Kept(r.box5, box5, nameof(r.box5));
+        box6 = Kept(r.box6, box6, nameof(r.box6));
+        box7 = Kept(r.box7, box7, nameof(r.box7));
+        box8 = Kept(r.box8, box8, nameof(r.box8));
+        curGoods = Kept(r.curGoods, curGoods, nameof(r.curGoods));
+        curGoods1 = Kept(r.curGoods1, curGoods1, nameof(r.curGoods1));
+        curGoods2 = Kept(r.curGoods2, curGoods2, nameof(r.curGoods2));
+        curGoods3 = Kept(r.curGoods3, curGoods3, nameof(r.curGoods3));
+        curGoods4 = Kept(r.curGoods4, curGoods4, nameof(r.curGoods4));
+        curGoods5 = Kept(r.curGoods5, curGoods5, nameof(r.curGoods5));
+        curGoods6 = Kept(r.curGoods6, curGoods6, nameof(r.curGoods6));
+        curGoods7 = Kept(r.curGoods7, curGoods7, nameof(r.curGoods7));
+        curGoods8 = Kept(r.curGoods8, curGoods8, nameof(r.curGoods8));
     }
 
     public void SaveFurnitureDataToJson()
@@ -198,9 +214,9 @@ public sealed partial class GameManager
         if (Saves.Read(SaveFiles.Furniture, SaveJson.Default.FurnitureData) is not { } r)
             return;
         furnitureData = r;
-        furnitureLevel = r.furnitureLevel ?? [];
-        furniturePrice = r.furniturePrice ?? [];
-        furnitureGoldCurTime = r.furnitureGoldCurTime ?? [];
+        furnitureLevel = Kept(r.furnitureLevel, furnitureLevel, nameof(r.furnitureLevel));
+        furniturePrice = Kept(r.furniturePrice, furniturePrice, nameof(r.furniturePrice));
+        furnitureGoldCurTime = Kept(r.furnitureGoldCurTime, furnitureGoldCurTime, nameof(r.furnitureGoldCurTime));
     }
 
     public void SaveCoinDataToJson()
@@ -214,7 +230,7 @@ public sealed partial class GameManager
         if (Saves.Read(SaveFiles.Coin, SaveJson.Default.CoinData) is not { } r)
             return;
         coinData = r;
-        getCoinTot = r.getCoin ?? [];
+        getCoinTot = Kept(r.getCoin, getCoinTot, nameof(r.getCoin));
     }
 
     public void SaveEmplsDataToJson()
@@ -238,8 +254,8 @@ public sealed partial class GameManager
         if (Saves.Read(SaveFiles.Empls, SaveJson.Default.EmplsData) is not { } r)
             return;
         emplsData = r;
-        emplOn = r.emplOn ?? [];
-        emplsSkillLevel = r.emplsSkillLevel ?? [];
+        emplOn = Kept(r.emplOn, emplOn, nameof(r.emplOn));
+        emplsSkillLevel = Kept(r.emplsSkillLevel, emplsSkillLevel, nameof(r.emplsSkillLevel));
         event1N = r.event1N;
         event1Plus = r.event1Plus;
         goldEventPer = r.goldEventPer;
@@ -247,7 +263,7 @@ public sealed partial class GameManager
         plusN = r.plusN;
         plusNPlus = r.plusNPlus;
         empl1Act = r.empl1Act;
-        emplsSkillAct = r.emplsSkillAct ?? [];
+        emplsSkillAct = Kept(r.emplsSkillAct, emplsSkillAct, nameof(r.emplsSkillAct));
     }
 
     public void SaveMakingDataToJson()
@@ -267,10 +283,10 @@ public sealed partial class GameManager
             return;
         makingData = r;
         workShopOn = r.workShopOn;
-        makingOnTime = r.makingOnTime ?? [];
-        makingOnObj = r.makingOnObj ?? [];
-        makingOnNum = r.makingOnNum ?? [];
-        makingRoomOn = r.makingRoomOn ?? [];
+        makingOnTime = Kept(r.makingOnTime, makingOnTime, nameof(r.makingOnTime));
+        makingOnObj = Kept(r.makingOnObj, makingOnObj, nameof(r.makingOnObj));
+        makingOnNum = Kept(r.makingOnNum, makingOnNum, nameof(r.makingOnNum));
+        makingRoomOn = Kept(r.makingRoomOn, makingRoomOn, nameof(r.makingRoomOn));
     }
 
     public void SaveQuestDataToJson()
@@ -305,14 +321,14 @@ public sealed partial class GameManager
         if (Saves.Read(SaveFiles.Quest, SaveJson.Default.QuestData) is not { } r)
             return;
         questData = r;
-        defQuest = r.defQuest ?? [];
-        sellQuest = r.sellQuest ?? [];
-        coinQuest = r.coinQuest ?? [];
-        dayQuestDay = r.dayQuestDay ?? [];
+        defQuest = Kept(r.defQuest, defQuest, nameof(r.defQuest));
+        sellQuest = Kept(r.sellQuest, sellQuest, nameof(r.sellQuest));
+        coinQuest = Kept(r.coinQuest, coinQuest, nameof(r.coinQuest));
+        dayQuestDay = Kept(r.dayQuestDay, dayQuestDay, nameof(r.dayQuestDay));
         sellQuestReward = r.sellQuestReward;
         coinQuestReward = r.coinQuestReward;
-        defQuestReward = r.defQuestReward ?? [];
-        dayQuestReward = r.dayQuestReward ?? [];
+        defQuestReward = Kept(r.defQuestReward, defQuestReward, nameof(r.defQuestReward));
+        dayQuestReward = Kept(r.dayQuestReward, dayQuestReward, nameof(r.dayQuestReward));
         acmSell = r.acmSell;
         acmCoin = r.acmCoin;
         acmAds = r.acmAds;
@@ -324,7 +340,7 @@ public sealed partial class GameManager
         todayGuestS = r.todayGuestS;
         todayPlayTime = r.todayPlayTime;
         todayQuest = r.todayQuest;
-        cashPack = r.cashPack ?? [];
+        cashPack = Kept(r.cashPack, cashPack, nameof(r.cashPack));
     }
 
     public void SaveColorDataToJson()
@@ -350,16 +366,16 @@ public sealed partial class GameManager
         if (Saves.Read(SaveFiles.Color, SaveJson.Default.ColorData) is not { } r)
             return;
         colorData = r;
-        mainWallColor = r.mainWallColor ?? [];
-        mainFloorColor = r.mainFloorColor ?? [];
+        mainWallColor = Kept(r.mainWallColor, mainWallColor, nameof(r.mainWallColor));
+        mainFloorColor = Kept(r.mainFloorColor, mainFloorColor, nameof(r.mainFloorColor));
         selectColorMainWall = r.selectColorMainWall;
         selectColorMainFloor = r.selectColorMainFloor;
-        depotWallColor = r.depotWallColor ?? [];
-        depotFloorColor = r.depotFloorColor ?? [];
+        depotWallColor = Kept(r.depotWallColor, depotWallColor, nameof(r.depotWallColor));
+        depotFloorColor = Kept(r.depotFloorColor, depotFloorColor, nameof(r.depotFloorColor));
         selectColorDepotWall = r.selectColorDepotWall;
         selectColorDepotFloor = r.selectColorDepotFloor;
-        makeWallColor = r.makeWallColor ?? [];
-        makeFloorColor = r.makeFloorColor ?? [];
+        makeWallColor = Kept(r.makeWallColor, makeWallColor, nameof(r.makeWallColor));
+        makeFloorColor = Kept(r.makeFloorColor, makeFloorColor, nameof(r.makeFloorColor));
         selectColorMakeWall = r.selectColorMakeWall;
         selectColorMakeFloor = r.selectColorMakeFloor;
     }
@@ -378,7 +394,7 @@ public sealed partial class GameManager
         if (Saves.Read(SaveFiles.Empl2, SaveJson.Default.EmplData2) is not { } r)
             return;
         emplData2 = r;
-        emplLevel = r.emplLevel ?? [];
+        emplLevel = Kept(r.emplLevel, emplLevel, nameof(r.emplLevel));
         plusPrice = r.plusPrice;
         emplPlusPrice = r.emplPlusPrice;
     }

@@ -47,7 +47,7 @@ public sealed class SaveRoundTripTests
         {
             var record = Activator.CreateInstance(type)!;
             foreach (var property in type.GetProperties())
-                property.SetValue(record, Distinct(property, ref seed));
+                property.SetValue(record, Distinct(property, shop.Manager, ref seed));
             written[fileName] = record;
             shop.Data.WriteAllText(fileName, SaveText.Encode(JsonSerializer.Serialize(record, type)));
         }
@@ -159,7 +159,8 @@ public sealed class SaveRoundTripTests
         Assert.False(m.tutorialEnd);
         Assert.Empty(m.tutorialSts); // the loaded array replaces the configured one, whatever its length
         Assert.Equal([4, 0, 0], m.box);
-        Assert.Empty(m.box1);
+        // A list the file lacks takes the shop's first-run values, so nothing reads past its end.
+        Assert.Equal(new GameManager().box1, m.box1);
         Assert.Equal(1, m.totOpenGoal);
     }
 
@@ -224,11 +225,14 @@ public sealed class SaveRoundTripTests
         (SaveFiles.Empl2, typeof(EmplData2)), (SaveFiles.Other, typeof(OtherData)),
     ];
 
-    private static object Distinct(PropertyInfo property, ref int seed)
+    private static object Distinct(PropertyInfo property, GameManager configured, ref int seed)
     {
         seed++;
-        // The ad cool-downs are replaced unless there are seven; the tutorial step must be resumable.
-        var length = property.Name.StartsWith("AdsCoolTime", StringComparison.Ordinal) ? 7 : 2 + seed % 4;
+        // The ad cool-downs are replaced unless there are seven; the tutorial step must be resumable; a list
+        // shorter than the shop's own is filled up from it, so the lists here are longer than the shop's.
+        var field = property.Name == nameof(CoinData.getCoin) ? nameof(GameManager.getCoinTot) : property.Name;
+        var shops = typeof(GameManager).GetField(field)?.GetValue(configured) is Array own ? own.Length : 0;
+        var length = property.Name.StartsWith("AdsCoolTime", StringComparison.Ordinal) ? 7 : shops + 2 + seed % 4;
         var s = seed;
         var type = property.PropertyType;
         if (type == typeof(long)) return (1L << 33) + s;

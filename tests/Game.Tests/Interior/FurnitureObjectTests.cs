@@ -125,6 +125,26 @@ public sealed class FurnitureObjectTests
     }
 
     [Fact]
+    public void A_save_with_fewer_pieces_than_the_shop_keeps_its_levels_and_the_new_pieces_start_unbought()
+    {
+        var data = new MemoryData();
+        var levels = Enumerable.Repeat(1, 40).ToArray();
+        var prices = Enumerable.Repeat(777, 40).ToArray();
+        data.WriteAllText(SaveFiles.Furniture, Core.SaveText.Encode(System.Text.Json.JsonSerializer.Serialize(
+            new { furnitureLevel = levels, furniturePrice = prices, furnitureGoldCurTime = new float[40] })));
+
+        var stage = new FurnitureStage(data: data);
+        var gm = stage.Manager;
+
+        Assert.Equal(46, gm.furnitureLevel.Length);
+        Assert.Equal(1, stage.Piece(39).level);
+        Assert.Equal(0, stage.Piece(41).level);
+        Assert.True(stage.Host.Logged("save: furnitureLevel holds 40 of 46 entries"));
+        stage.Raise(41, 1);
+        Assert.Equal(1, gm.furnitureLevel[41]);
+    }
+
+    [Fact]
     public void The_fitting_room_charges_by_its_level_and_keeps_its_door_open_while_a_guest_is_inside()
     {
         var stage = new FurnitureStage();
