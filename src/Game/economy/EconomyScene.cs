@@ -3,7 +3,7 @@ using PawBoutique.Engine;
 using PawBoutique.Game.Art;
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.UI;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 
 namespace PawBoutique.Game.Economy;
 

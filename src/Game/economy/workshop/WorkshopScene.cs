@@ -5,7 +5,7 @@ using PawBoutique.Game.Art;
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.Scenes;
 using PawBoutique.Game.UI;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 
 namespace PawBoutique.Game.Economy.Workshop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.UI;
 

@@ -5,7 +5,7 @@ using PawBoutique.Game.Art;
 using PawBoutique.Game.Content;
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.UI;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 
 namespace PawBoutique.Game.Staff.Employees;
 
@@ -139,7 +139,7 @@ public static class StaffScene
         tab.selectedSprite = art[ArtNames.TabOn];
         tab.unselectedSprite = art[ArtNames.TabOff];
         // The tab's own picture follows the page, not the button's enabled look.
-        button.Owner.GetComponent<Economy.DisabledLook>()!.Enabled = false;
+        button.Owner.GetComponent<UI.DisabledLook>()!.Enabled = false;
     }
 
     private static void HireRow(SceneObject page, ArtCatalog art, GameManager manager, int n)

@@ -4,7 +4,7 @@ using PawBoutique.Engine;
 using PawBoutique.Game.Art;
 using PawBoutique.Game.UI;
 using PawBoutique.Game.UI.RedDots;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 
 namespace PawBoutique.Game.Staff.Interior;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 using static PawBoutique.Game.UI.Settings.SettingsTexts;
 
 namespace PawBoutique.Game.UI.Settings;

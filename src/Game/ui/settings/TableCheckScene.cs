@@ -2,7 +2,7 @@ using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
 using PawBoutique.Game.Economy;
-using static PawBoutique.Game.Economy.PopupKit;
+using static PawBoutique.Game.UI.PopupKit;
 
 namespace PawBoutique.Game.UI.Settings;
 

@@ -1,11 +1,10 @@
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
-using PawBoutique.Game.UI;
 
-namespace PawBoutique.Game.Economy;
+namespace PawBoutique.Game.UI;
 
-/// <summary>The pieces the economy's popups are made of, in the shop's look: a dimmed backdrop that keeps
+/// <summary>The pieces the shop's menus and popups are made of, in the shop's look: a dimmed backdrop that keeps
 /// touches off what lies under it, a cream panel under a title ribbon, labels, buttons whose disabled look
 /// is grey, currency icons and the close button.</summary>
 internal static class PopupKit
