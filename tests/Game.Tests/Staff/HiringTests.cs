@@ -128,4 +128,36 @@ public sealed class HiringTests
         Assert.False(popup.btn.Interactable);
         Assert.Equal("雇佣完成", popup.btnText.Text);
     }
+
+    [Theory]
+    // Nobody can be paid: no dot anywhere. The cashier (not hired) can be hired: its row, the hiring tab
+    // and the menu button show dots. A hired part-timer whose gold covers full time: only its row does.
+    [InlineData(0L, 0L, false, false, false)]
+    [InlineData(1_000_000L, 0L, false, true, true)]
+    [InlineData(0L, 1_000_000L, true, true, false)]
+    public void The_staff_menu_dots_show_what_can_be_paid_now(long coin, long gold, bool hired, bool rowDot, bool tabDot)
+    {
+        var stage = new EconomyStage(m =>
+        {
+            (m.coin, m.gold, m.ice) = (coin, gold, 0);
+            if (hired)
+                (m.emplOn[Cashier], m.emplLevel[Cashier]) = (true, 1);
+        });
+        var gm = stage.Manager;
+        gm.ClickEmplsMenu();
+        stage.Host.Step();
+
+        var panel = gm.PopupEmpls!.Find("Panel")!;
+        var row = panel.Find($"PopupEmpls0/Employee{Cashier}/ViewButton/Dot")!;
+        var tab = panel.Find("UI_pop_page0/Dot")!;
+        Assert.Equal(rowDot, row.ActiveSelf);
+        Assert.Equal(tabDot, tab.ActiveSelf);
+        Assert.Equal(tabDot, UI.RedDots.RedDotManager.GetRedDotState(UI.RedDots.RedDotPath.EmployeeMember));
+
+        // Spending the money puts the tab's dot out again.
+        (gm.coin, gm.gold) = (0, 0);
+        stage.Host.Step();
+        Assert.False(tab.ActiveSelf);
+        Assert.False(row.ActiveSelf);
+    }
 }

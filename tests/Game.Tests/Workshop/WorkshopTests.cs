@@ -264,4 +264,24 @@ public sealed class WorkshopTests
         Assert.False(gm.PopupMaking.ActiveSelf);
         Assert.False(gm.PopupOn);
     }
+
+    [Fact]
+    public void A_workbench_s_card_shows_a_red_dot_while_its_finished_item_waits()
+    {
+        var stage = new WorkshopStage();
+        stage.Making(0, 1, 0.5f);
+        var dot = stage.Host.Find($"{WorkshopScene.RoomCanvasName}/MakingSlot0/Dot");
+        stage.Host.Step();
+        Assert.False(dot.ActiveSelf);
+
+        stage.Host.RunUntil(() => stage.Manager.makingOnTime[0] <= 0f);
+        stage.Host.Step();
+        Assert.True(dot.ActiveSelf);
+        Assert.True(stage.Manager.Dot[2]!.ActiveSelf);
+
+        stage.Manager.ClickMakeButtonB(0);
+        stage.Popup.ClickCptButton();
+        stage.Host.Step();
+        Assert.False(dot.ActiveSelf);
+    }
 }

@@ -132,6 +132,10 @@ public static class WorkshopScene
             var time = Label(card.Owner, "Time", "", TextSizes.Body, Cocoa, new Vector2(0.5f, 0f), new Vector2(290f, 52f), new Vector2(0f, 42f));
             manager.MakingObjTime[s] = time;
             manager.makingRoomOnTimeText[s] = time.Owner;
+            var finished = card.Owner.AddComponent<MakingSlotDot>();
+            finished.gameManager = manager;
+            finished.num = s;
+            finished.dot = UI.RedDots.RedDotObjects.Create(card.Owner, art);
             if (s == 0)
                 continue;
 

@@ -28,6 +28,27 @@ public sealed partial class GameManager
         DisableGameObject(emplBinkObjs);
     }
 
+    /// <summary>Whether the currency of character <paramref name="e"/>'s next step covers it: coin to hire,
+    /// gold for full time, ice for manager.</summary>
+    public bool CanPayNextHire(int e)
+    {
+        if (EmployeeAt(e) is not { } employee || employee.level < 0 || employee.level >= Manager)
+            return false;
+        var price = employee.price[employee.level];
+        return employee.level switch { 0 => coin, 1 => gold, _ => ice } >= price;
+    }
+
+    /// <summary>Whether some character not yet hired can be hired now.</summary>
+    public bool SomeoneToHire()
+    {
+        for (var e = 1; e < emplOn.Length; e++)
+        {
+            if (!emplOn[e] && CanPayNextHire(e))
+                return true;
+        }
+        return false;
+    }
+
     public void setPopupEmpl(int input)
     {
         if (input is not (0 or 1))

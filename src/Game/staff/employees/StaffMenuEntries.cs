@@ -20,11 +20,18 @@ public sealed class EmployeeMenuEntry : Component
     public UIImage priceIcon = null!;
     /// <summary>The currency icons: 0 coin, 1 gold, 2 ice.</summary>
     public Sprite[] currencySprites = [];
+    /// <summary>On while the character's next step can be paid.</summary>
+    public SceneObject? dot;
     private int _shownLevel = -1;
 
     protected override void OnUpdate()
     {
-        if (gameManager.EmployeeAt(character) is not { } employee || employee.level == _shownLevel)
+        if (gameManager.EmployeeAt(character) is not { } employee)
+            return;
+        var affordable = gameManager.CanPayNextHire(character);
+        if (dot is not null && dot.ActiveSelf != affordable)
+            dot.SetActive(affordable);
+        if (employee.level == _shownLevel)
             return;
         var level = Math.Clamp(employee.level, 0, GameManager.Manager);
         _shownLevel = employee.level;
@@ -38,6 +45,17 @@ public sealed class EmployeeMenuEntry : Component
         priceText.RectTransform.Stretch(hired ? 8f : PriceInset, 10f, 8f, 0f);
         priceText.Text = hired ? MiniPopup.EmployeeLabels[GameManager.Manager] : employee.price[level].ToString("n0", CultureInfo.InvariantCulture);
     }
+}
+
+/// <summary>The red dot of a staff menu tab: the hiring tab's is on while a character not yet hired can be
+/// hired now; the skills tab has none of its own.</summary>
+public sealed class StaffTabDot : Component
+{
+    public GameManager gameManager = null!;
+    public int num;
+    public string path = "";
+
+    protected override void OnUpdate() => UI.RedDots.RedDotManager.SetRedDot(path, num == 0 && gameManager.SomeoneToHire());
 }
 
 /// <summary>A page tab of the staff menu: lit while its page is the one shown.</summary>

@@ -105,8 +105,8 @@ public static class StaffScene
         var skills = Page(panel, "PopupEmpls1");
         manager.PopupEmpls0 = hiring;
         manager.PopupEmpls1 = skills;
-        Tab(panel, art, 0, HireTab, -170f, hiring, () => manager.setPopupEmpl(0));
-        Tab(panel, art, 1, SkillsTab, 170f, skills, () => manager.setPopupEmpl(1));
+        Tab(panel, art, manager, 0, HireTab, -170f, hiring, () => manager.setPopupEmpl(0));
+        Tab(panel, art, manager, 1, SkillsTab, 170f, skills, () => manager.setPopupEmpl(1));
 
         var characters = manager.emplPrefab.Length;
         manager.EmplHire = new SceneObject?[characters];
@@ -130,9 +130,15 @@ public static class StaffScene
         return page.Owner;
     }
 
-    private static void Tab(SceneObject panel, ArtCatalog art, int index, string label, float x, SceneObject page, Action click)
+    private static void Tab(SceneObject panel, ArtCatalog art, GameManager manager, int index, string label, float x, SceneObject page, Action click)
     {
         var (button, _) = Button(panel, art, UI.Settings.PageTab.NamePrefix + index.ToString(CultureInfo.InvariantCulture), label, ArtNames.TabOff, Top, new Vector2(300f, 100f), new Vector2(x, -140f), click);
+        var dot = UI.RedDots.RedDotObjects.Create(button.Owner, art);
+        var dotView = button.Owner.AddComponent<StaffTabDot>();
+        dotView.gameManager = manager;
+        dotView.num = index;
+        dotView.path = index == 0 ? UI.RedDots.RedDotPath.EmployeeMember : UI.RedDots.RedDotPath.EmployeeIncrease;
+        UI.RedDots.RedDotManager.RegisterRedDot(dotView.path, dot);
         var tab = button.Owner.AddComponent<StaffPageTab>();
         tab.page = page;
         tab.image = button.Owner.GetComponent<UIImage>()!;
@@ -163,6 +169,7 @@ public static class StaffScene
         price.RectTransform.Stretch(EmployeeMenuEntry.PriceInset, 10f, 8f, 0f);
         price.FontSize = TextSizes.Body;
         entry.priceText = price;
+        entry.dot = UI.RedDots.RedDotObjects.Create(view.Owner, art);
 
         var hired = RectTransform.Create("Hired", row);
         hired.Place(new Vector2(0f, 1f), new Vector2(130f, 46f), new Vector2(80f, -22f));
