@@ -19,8 +19,9 @@ public static class SettingsScene
     /// <summary>Over the economy's menus, under the level-up popup, the exit dialogs and the messages.</summary>
     public const int SortOrder = 45;
     public const string ButtonsCanvasName = "SettingsButtonsCanvas";
-    /// <summary>Over the shop's interface and under every menu and popup.</summary>
-    public const int ButtonsSortOrder = 10;
+    /// <summary>Over the shop's interface and its other buttons, under every menu and popup: the table
+    /// overview, drawn first on this canvas, dims everything but these buttons, and its own button closes it.</summary>
+    public const int ButtonsSortOrder = 37;
 
     private static readonly Vector2 Centre = new(0.5f);
     // A row under the currency bar, from the right edge leftward, clear of the door and the racks.
