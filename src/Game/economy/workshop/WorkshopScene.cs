@@ -113,9 +113,9 @@ public static class WorkshopScene
         {
             var slot = s;
             var card = RectTransform.Create("MakingSlot" + s, canvas);
-            card.Place(Vector2.Zero, new Vector2(300f, 330f), Vector2.Zero);
+            card.Place(Vector2.Zero, new Vector2(290f, 300f), Vector2.Zero);
             var follow = card.Owner.AddComponent<FollowWorldPoint>();
-            follow.point = BenchPosition(s) + new Vector3(0f, 3.6f, 0f);
+            follow.point = BenchPosition(s) + new Vector3(0f, 3.1f, 0f);
             var background = card.Owner.AddComponent<UIImage>();
             background.Sprite = art[ArtNames.ListItem];
             background.Type = UIImageType.Sliced;
