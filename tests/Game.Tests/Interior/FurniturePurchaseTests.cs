@@ -109,7 +109,7 @@ public sealed class FurniturePurchaseTests
         stage.Host.Step();
         Assert.Equal((MiniPopup.FurnitureType, 33, 1, true), (popup.type, popup.num, popup.level, popup.btn.Interactable));
         Assert.Equal(stage.Piece(33).strObjName[1], popup.ObjNameText.Text);
-        Assert.Equal("X 150", popup.SellText.Text);
+        Assert.Equal("X " + gm.FurniturePriceTable(33)[0].ToString("n0", System.Globalization.CultureInfo.InvariantCulture), popup.SellText.Text);
         Assert.Same(popup.coinSprite[MiniPopup.GoldIcon], popup.coinImage.Sprite);
 
         gm.gold = gm.furniturePrice[33];
