@@ -15,6 +15,8 @@ public static class ShopHud
     private const float SlotWidth = 238f;
     private const float SlotHeight = 92f;
     private const float SlotGap = 18f;
+    private const float StarSize = 34f;
+    private const float StarLeft = 14f;
     private const float ArrowSize = 132f;
     private const float ArrowInset = 84f;
     private const float ArrowRise = 150f;
@@ -58,6 +60,7 @@ public static class ShopHud
         manager.IceText = Text(bar, "IceSlot/IceText");
         manager.FameLvText = Text(bar, "FameSlot/FameLvText");
         manager.FameImage = bar.Owner.Find("FameSlot/FameImage")!.GetComponent<UIImage>();
+        LevelStars(bar.Owner.Find("FameSlot")!, art, manager);
         manager.CoinImage = Bouncing(bar, "CoinSlot/CoinImage");
         manager.GoldImage = Bouncing(bar, "GoldSlot/GoldImage");
         manager.IceImage = Bouncing(bar, "IceSlot/IceImage");
@@ -66,6 +69,24 @@ public static class ShopHud
         manager.RightBuuton = Arrow(canvasObject, art, "RightBuuton", ArtNames.ArrowRight, 1f, camera.RightMove, manager);
         camera.imgs = [art[ArtNames.ArrowLeft], art[ArtNames.ArrowLeft], art[ArtNames.ArrowRight], art[ArtNames.ArrowRight]];
         return canvasObject;
+    }
+
+    /// <summary>Three small stars across the foot of the level badge.</summary>
+    private static void LevelStars(SceneObject slot, ArtCatalog art, GameManager manager)
+    {
+        for (var n = 0; n < 3; n++)
+        {
+            var rect = RectTransform.Create("Star" + n, slot);
+            rect.Place(Vector2.Zero, new Vector2(StarSize), new Vector2(StarLeft + n * StarSize * 0.8f, StarSize * 0.45f));
+            var image = rect.Owner.AddComponent<UIImage>();
+            image.Sprite = art[ArtNames.Star];
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var star = rect.Owner.AddComponent<LevelStar>();
+            star.gameManager = manager;
+            star.num = n;
+            star.image = image;
+        }
     }
 
     private static UIText Text(RectTransform bar, string path) => bar.Owner.Find(path)!.GetComponent<UIText>()!;

@@ -81,4 +81,19 @@ public sealed class LevelUpTests
 
         Assert.Equal((before.coin + coin, before.gold + gold, before.ice + ice), (m.coin, m.gold, m.ice));
     }
+
+    [Theory]
+    // The badge's stars count the levels of a group of three.
+    [InlineData(15, 1)]
+    [InlineData(16, 2)]
+    [InlineData(17, 3)]
+    [InlineData(0, 1)]
+    public void The_level_badge_lights_a_star_for_each_level_of_its_group_of_three(int level, int lit)
+    {
+        var stage = new LevelStage(m => m.userLevel = level);
+        stage.Shop.Host.Step();
+        var stars = stage.Shop.Runtime.FindObjectsOfType<PawBoutique.Game.Scenes.LevelStar>();
+        Assert.Equal(3, stars.Count);
+        Assert.Equal(lit, stars.Count(s => s.image.Color == PawBoutique.Engine.Color.White));
+    }
 }
