@@ -153,6 +153,8 @@ public sealed class HiringTests
         Assert.Equal(rowDot, row.ActiveSelf);
         Assert.Equal(tabDot, tab.ActiveSelf);
         Assert.Equal(tabDot, UI.RedDots.RedDotManager.GetRedDotState(UI.RedDots.RedDotPath.EmployeeMember));
+        // Only a character not hired yet whose hiring the coin covers is marked as one to hire.
+        Assert.Equal(tabDot, panel.Find($"PopupEmpls0/Employee{Cashier}/Employable")!.ActiveSelf);
 
         // Spending the money puts the tab's dot out again.
         (gm.coin, gm.gold) = (0, 0);

@@ -22,6 +22,8 @@ public sealed class EmployeeMenuEntry : Component
     public Sprite[] currencySprites = [];
     /// <summary>On while the character's next step can be paid.</summary>
     public SceneObject? dot;
+    /// <summary>On while the character is not hired yet and the coin covers hiring it.</summary>
+    public SceneObject? employable;
     private int _shownLevel = -1;
 
     protected override void OnUpdate()
@@ -31,6 +33,9 @@ public sealed class EmployeeMenuEntry : Component
         var affordable = gameManager.CanPayNextHire(character);
         if (dot is not null && dot.ActiveSelf != affordable)
             dot.SetActive(affordable);
+        var canHire = affordable && employee.level == 0;
+        if (employable is not null && employable.ActiveSelf != canHire)
+            employable.SetActive(canHire);
         if (employee.level == _shownLevel)
             return;
         var level = Math.Clamp(employee.level, 0, GameManager.Manager);

@@ -27,6 +27,7 @@ public static class StaffScene
     public const string HireTab = "雇佣";
     public const string SkillsTab = "技能";
     public const string HiredLabel = "已雇佣";
+    public const string EmployableLabel = "可雇佣";
     public const string TopLabel = "已满级";
     public const string TotalLabel = "当前加成";
     public const string UnlockFormat = "员工达到{0}人解锁";
@@ -44,7 +45,7 @@ public static class StaffScene
     /// <summary>Every text the staff menu shows, for the font check and the glyphs prepared at start-up.</summary>
     public static IReadOnlyList<string> Texts { get; } =
     [
-        MenuLabel, HireTab, SkillsTab, HiredLabel, TopLabel, TotalLabel, UnlockFormat, .. SkillNames, .. SkillTexts,
+        MenuLabel, HireTab, SkillsTab, HiredLabel, EmployableLabel, TopLabel, TotalLabel, UnlockFormat, .. SkillNames, .. SkillTexts,
         .. StaffContent.Game.Texts(),
     ];
 
@@ -180,6 +181,16 @@ public static class StaffScene
         Label(hired.Owner, "Text", HiredLabel, TextSizes.Small, Light, outline: true).RectTransform.Stretch();
         hired.Owner.SetActive(false);
         manager.EmplHire[n] = hired.Owner;
+
+        var employable = RectTransform.Create("Employable", row);
+        employable.Place(new Vector2(0f, 1f), new Vector2(130f, 46f), new Vector2(80f, -22f));
+        var tag = employable.Owner.AddComponent<UIImage>();
+        tag.Sprite = art[ArtNames.ButtonGreen];
+        tag.Type = UIImageType.Sliced;
+        tag.RaycastTarget = false;
+        Label(employable.Owner, "Text", EmployableLabel, TextSizes.Small, Light, outline: true).RectTransform.Stretch();
+        employable.Owner.SetActive(false);
+        entry.employable = employable.Owner;
     }
 
     private static void SkillBox(SceneObject page, ArtCatalog art, GameManager manager, int s)
