@@ -29,6 +29,22 @@ public sealed class FurnitureObjectTests
         Assert.NotEqual(first, counter.Owner.Position);
     }
 
+    [Fact]
+    public void A_window_s_curtains_are_a_pair_whose_second_half_follows_the_first()
+    {
+        var stage = new FurnitureStage();
+        var curtains = stage.Piece(4);
+        var mirror = curtains.Owner.Find("Mirror")!.GetComponent<SpriteRenderer>()!;
+        stage.Host.Step();
+        Assert.Equal(0f, mirror.Color.A);
+
+        stage.Raise(4, 2);
+        stage.Host.Step();
+        Assert.Same(curtains.spriteRenderer.Sprite, mirror.Sprite);
+        Assert.Same(curtains.sprite[2], mirror.Sprite);
+        Assert.Equal((1f, true), (mirror.Color.A, mirror.FlipX));
+    }
+
     [Theory]
     // A batch holds the level's count at levels 1 and 2 and the configured amount from level 3, even
     // straight after an upgrade.

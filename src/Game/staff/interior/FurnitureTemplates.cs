@@ -11,6 +11,8 @@ namespace PawBoutique.Game.Staff.Interior;
 public static class FurnitureTemplates
 {
     private const int WallOrder = 20;
+    private const int LeftCurtains = 4;
+    private const int RightCurtains = 5;
     private const int RugOrder = 1;
     private const float BubbleGap = 0.15f;
     private const float MakingFramesPerSecond = 6f;
@@ -80,7 +82,22 @@ public static class FurnitureTemplates
             }
             if (Furniture.IsProducer(i))
                 piece.Btn = Bubble(root, piece, bubble, pictures[1]);
+            if (i is LeftCurtains or RightCurtains)
+                Mirror(root, renderer);
         });
+    }
+
+    /// <summary>The other curtain of a window's pair: the same picture, turned round.</summary>
+    private static void Mirror(SceneObject root, SpriteRenderer source)
+    {
+        var obj = root.Runtime.CreateObject("Mirror", root);
+        var mirror = obj.AddComponent<SpriteRenderer>();
+        mirror.Sprite = source.Sprite;
+        mirror.Color = source.Color;
+        mirror.FlipX = true;
+        var follow = obj.AddComponent<MirroredPicture>();
+        follow.source = source;
+        follow.mirror = mirror;
     }
 
     private static SceneObject Bubble(SceneObject root, Furniture piece, Sprite bubble, Sprite picture)
