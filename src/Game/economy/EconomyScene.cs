@@ -52,9 +52,8 @@ public static class EconomyScene
     private const float TablesPagesTop = 210f;
     public static readonly IReadOnlyList<string> TablesPageTabs = Staff.Interior.FurnitureTexts.PageTabs;
     /// <summary>The menu dot of each tab: the tables, the shop's, the warehouse's and the workshop's furniture.</summary>
-    private static readonly int[] TablesTabDots = [8, 9, 10, 5];
-    private const int ReplenishDot = 6;
-    private const int FitmentDot = 4;
+    private static readonly int[] TablesTabDots =
+        [GameManager.FitmentTableDot, GameManager.FitmentShopDot, GameManager.FitmentWarehouseDot, GameManager.FitmentWorkshopDot];
 
     /// <summary>Builds the menus and popups, hands them and the goods' and tables' pictures and texts to the
     /// manager. Must run before the scene's input manager lists the popups.</summary>
@@ -73,10 +72,10 @@ public static class EconomyScene
 
         var (goods, _) = Button(buttons, art, "GoodsMenuButton", GoodsMenuLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), MenuButtonSize,
             new Vector2(-150f, 96f), manager.ClickGoodsMenu);
-        manager.Dot[ReplenishDot] = UI.RedDots.RedDotObjects.Create(goods.Owner, art);
+        manager.Dot[GameManager.ReplenishDot] = UI.RedDots.RedDotObjects.Create(goods.Owner, art);
         var (tables, _) = Button(buttons, art, "TablesMenuButton", TablesMenuLabel, ArtNames.ButtonBlue, new Vector2(0.5f, 0f), MenuButtonSize,
             new Vector2(150f, 96f), manager.ClickTableMenu);
-        manager.Dot[FitmentDot] = UI.RedDots.RedDotObjects.Create(tables.Owner, art);
+        manager.Dot[GameManager.FitmentDot] = UI.RedDots.RedDotObjects.Create(tables.Owner, art);
 
         manager.PopupGoods = GoodsMenu(canvas, art, manager);
         manager.MainPopUp4 = RestockPopup(canvas, art, manager, content);
@@ -182,7 +181,7 @@ public static class EconomyScene
         var (root, panel) = Popup(canvas, art, "PopupTables", new Vector2(1000f, 1700f), new Vector2(0f, -20f), TablesMenuLabel, manager.ClickTablesMenuExit);
         for (var p = 0; p < TablesPageTabs.Count; p++)
             TablesTab(panel, art, manager, p);
-        var content = ScrollPage(panel, "PopupTables0", TablesPagesTop, manager.openGoods.Length, Staff.Interior.FurnitureMenu.RowHeight);
+        var content = ScrollPage(panel, "PopupTables0", TablesPagesTop, manager.openGoods.Length, ListRowHeight);
         manager.PopupTablesPages[0] = content.Owner.Parent;
         for (var k = 0; k < manager.openGoods.Length; k++)
             TableRow(content.Owner, art, manager, k);
@@ -194,22 +193,10 @@ public static class EconomyScene
     /// <summary>Tab <paramref name="p"/> of the tables menu, with the red dot of what its page sells.</summary>
     private static void TablesTab(SceneObject panel, ArtCatalog art, GameManager manager, int p)
     {
-        var rect = RectTransform.Create(UI.Settings.PageTab.NamePrefix + p.ToString(System.Globalization.CultureInfo.InvariantCulture), panel);
-        rect.Place(new Vector2(0.5f, 1f), TabSize, new Vector2((p - 1.5f) * (TabSize.X + 8f), -150f));
-        var image = rect.Owner.AddComponent<UIImage>();
-        image.Type = UIImageType.Sliced;
-        rect.Owner.AddComponent<UIButton>().OnClick.AddListener(() => manager.SwitchPopupTables(p));
-        var label = Label(rect.Owner, "Text", TablesPageTabs[p], TextSizes.Heading, Light, outline: true);
-        label.RectTransform.Stretch(0f, 8f, 0f, 0f);
-        var tab = rect.Owner.AddComponent<UI.Settings.PageTab>();
-        tab.image = image;
-        tab.label = label;
-        tab.selectedSprite = art[ArtNames.TabOn];
-        tab.unselectedSprite = art[ArtNames.TabOff];
-        tab.SetSelected(false);
-        var dot = UI.RedDots.RedDotObjects.Create(rect.Owner, art);
+        var (tab, _) = UI.Settings.PageTab.Create(panel, art, p, TablesPageTabs[p], TabSize, -150f, () => manager.SwitchPopupTables(p));
+        var dot = UI.RedDots.RedDotObjects.Create(tab.Owner, art);
         manager.Dot[TablesTabDots[p]] = dot;
-        var view = rect.Owner.AddComponent<Staff.Interior.TablesPageDot>();
+        var view = tab.Owner.AddComponent<Staff.Interior.TablesPageDot>();
         view.gameManager = manager;
         view.num = p;
         view.path = UI.RedDots.RedDotPath.MenuDots[TablesTabDots[p]];
@@ -217,22 +204,16 @@ public static class EconomyScene
 
     private static void TableRow(SceneObject content, ArtCatalog art, GameManager manager, int k)
     {
-        var row = Inset(content, art, "Table" + k, new Vector2(0.5f, 1f), new Vector2(900f, 150f),
-            new Vector2(0f, -85f - k * Staff.Interior.FurnitureMenu.RowHeight));
-        var entry = row.AddComponent<TableMenuEntry>();
+        var parts = ListRow(content, art, "Table" + k, k, ArtNames.Rack(1, full: false), 136f, ViewLabel, () => manager.ClickGetMainPop2T(k));
+        var entry = parts.Row.AddComponent<TableMenuEntry>();
         entry.gameManager = manager;
         entry.table = k;
-        entry.picture = Icon(row, art, "Picture", ArtNames.Rack(1, full: false), new Vector2(0f, 0.5f), 136f, new Vector2(86f, 0f));
-        entry.nameText = Label(row, "Name", "", TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f), new Vector2(330f, 60f),
-            new Vector2(335f, 26f), UITextAlignment.MiddleLeft);
-        entry.levelText = Label(row, "Level", "", TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(330f, 44f),
-            new Vector2(335f, -32f), UITextAlignment.MiddleLeft);
-        entry.priceIcon = Icon(row, art, "Coin", ArtNames.IconCoin, new Vector2(0f, 0.5f), 56f, new Vector2(530f, 0f)).Owner;
-        entry.priceText = Label(row, "Price", "", TextSizes.Counter, Cocoa, new Vector2(0f, 0.5f), new Vector2(180f, 60f),
-            new Vector2(658f, 0f), UITextAlignment.MiddleLeft);
-        var (view, _) = Button(row, art, "ViewButton", ViewLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(150f, 96f),
-            new Vector2(-88f, 0f), () => manager.ClickGetMainPop2T(k));
-        entry.dot = UI.RedDots.RedDotObjects.Create(view.Owner, art);
+        entry.picture = parts.Picture;
+        entry.nameText = parts.Name;
+        entry.levelText = parts.Level;
+        entry.priceIcon = parts.PriceIcon.Owner;
+        entry.priceText = parts.Price;
+        entry.dot = parts.Dot;
     }
 
     private static SceneObject PurchasePopup(SceneObject canvas, ArtCatalog art, GameManager manager)

@@ -135,6 +135,27 @@ internal static class PopupKit
         return content;
     }
 
+    /// <summary>Height of a row of the menus' scrolling lists, with its gap.</summary>
+    public const float ListRowHeight = 160f;
+
+    /// <summary>Row <paramref name="index"/> of a menu's scrolling list: a picture, a name over a level line,
+    /// a price beside its currency icon, and a button to the purchase popup with a red dot on it. The
+    /// row's view fills them in.</summary>
+    public static ListRowParts ListRow(SceneObject content, ArtCatalog art, string name, int index, string picture, float pictureSize,
+        string buttonLabel, Action click)
+    {
+        var left = new Vector2(0f, 0.5f);
+        var row = Inset(content, art, name, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -85f - index * ListRowHeight));
+        var image = Icon(row, art, "Picture", picture, left, pictureSize, new Vector2(86f, 0f));
+        var title = Label(row, "Name", "", TextSizes.Heading, Cocoa, left, new Vector2(330f, 60f), new Vector2(335f, 26f), UITextAlignment.MiddleLeft);
+        var level = Label(row, "Level", "", TextSizes.Small, Muted, left, new Vector2(330f, 44f), new Vector2(335f, -32f), UITextAlignment.MiddleLeft);
+        var currency = Icon(row, art, "Currency", ArtNames.IconCoin, left, 56f, new Vector2(530f, 0f));
+        var price = Label(row, "Price", "", TextSizes.Counter, Cocoa, left, new Vector2(180f, 60f), new Vector2(658f, 0f), UITextAlignment.MiddleLeft);
+        var (view, _) = Button(row, art, "ViewButton", buttonLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(150f, 96f),
+            new Vector2(-88f, 0f), click);
+        return new ListRowParts(row, image, title, level, currency, price, RedDots.RedDotObjects.Create(view.Owner, art));
+    }
+
     public static UIImage Icon(SceneObject parent, ArtCatalog art, string name, string sprite, Vector2 anchor, float size, Vector2 at)
     {
         var rect = RectTransform.Create(name, parent);
@@ -146,6 +167,9 @@ internal static class PopupKit
         return image;
     }
 }
+
+/// <summary>The pieces of a list row that its view fills in.</summary>
+internal readonly record struct ListRowParts(SceneObject Row, UIImage Picture, UIText Name, UIText Level, UIImage PriceIcon, UIText Price, SceneObject Dot);
 
 /// <summary>Greys a button and its label out while the button does not take presses.</summary>
 public sealed class DisabledLook : Component

@@ -52,8 +52,8 @@ public sealed partial class GameManager
     {
         workShopOn = true;
         FrameLoopLabels.Show(Menu2MakingBtn, true);
-        RedDotManager.SetRedDot(MenuDot(4), true);
-        RedDotManager.SetRedDot(MenuDot(5), true);
+        RedDotManager.SetRedDot(MenuDot(FitmentDot), true);
+        RedDotManager.SetRedDot(MenuDot(FitmentWorkshopDot), true);
         for (var i = FittingFirst; i <= FittingLast && i < furnitureLevel.Length; i++)
         {
             furnitureLevel[i] = 1;
@@ -140,7 +140,7 @@ public sealed partial class GameManager
         BtnClickSound();
         FrameLoopLabels.Show(PopupMaking, true);
         PopupOn = true;
-        RedDotManager.SetRedDot(MenuDot(2), false);
+        RedDotManager.SetRedDot(MenuDot(ProduceDot), false);
     }
 
     public void ClickMakingMenuExit()

@@ -127,8 +127,8 @@ public sealed class MiniPopup2 : Component
         gm.makingOnObj[num] = false;
         gm.makingOnNum[num] = -1;
         gm.ShowMakingSlot(num);
-        if (gm.Dot.Length > 1)
-            gm.Dot[1]?.SetActive(false);
+        if (gm.Dot.Length > GameManager.PromotionDot)
+            gm.Dot[GameManager.PromotionDot]?.SetActive(false);
         gm.acmMake += 1;
         if (popNum == 0 && gm.defQuest.Length > 25)
             gm.defQuest[25] = true;

@@ -23,8 +23,6 @@ public static class WorkshopScene
     /// <summary>The slot cards and the menu button: with the room, under every menu.</summary>
     public const int RoomSortOrder = 8;
     public const int Slots = 3;
-    /// <summary>The menu dot on the making button: a finished item waits.</summary>
-    private const int ProduceDot = 2;
     /// <summary>The benches' distance from the room's middle, as the display tables of the main shop stand.</summary>
     public const float BenchSpacing = 4.6f;
     public const float BenchY = -1.2f;
@@ -72,7 +70,7 @@ public static class WorkshopScene
         var (menuButton, _) = Button(room, art, "Menu2MakingBtn", MenuLabel, ArtNames.ButtonOrange, new Vector2(0.5f, 0f),
             new Vector2(260f, 124f), new Vector2(0f, 240f), manager.ClickMakingMenu);
         manager.Menu2MakingBtn = menuButton.Owner;
-        manager.Dot[ProduceDot] = UI.RedDots.RedDotObjects.Create(menuButton.Owner, art);
+        manager.Dot[GameManager.ProduceDot] = UI.RedDots.RedDotObjects.Create(menuButton.Owner, art);
         menuButton.Owner.SetActive(false);
 
         var canvas = runtime.CreateObject(CanvasName);

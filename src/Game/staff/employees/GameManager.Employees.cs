@@ -16,8 +16,6 @@ public sealed partial class GameManager
     public const int IceHireFame = 100;
     /// <summary>Skill s unlocks once this many characters are hired (the shop keeper counts).</summary>
     public static readonly IReadOnlyList<int> SkillUnlockCounts = [2, 4, 6, 8];
-    /// <summary>The staff menu button's red dot, <see cref="Dot"/>[7].</summary>
-    public const int EmployeeDot = 7;
     /// <summary>Long-term quest flag set by hiring characters 1, 2 and 3.</summary>
     private static readonly int[] HireQuests = [-1, 3, 8, 19];
 

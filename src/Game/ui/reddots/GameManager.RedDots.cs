@@ -8,6 +8,18 @@ namespace PawBoutique.Game;
 public sealed partial class GameManager
 {
     public const int MenuDots = 11;
+    // The menu dots by their place in Dot (their paths in RedDotPath.MenuDots).
+    public const int AchievementDot = 0;
+    public const int PromotionDot = 1;
+    public const int ProduceDot = 2;
+    public const int MallDot = 3;
+    public const int FitmentDot = 4;
+    public const int FitmentWorkshopDot = 5;
+    public const int ReplenishDot = 6;
+    public const int EmployeeDot = 7;
+    public const int FitmentTableDot = 8;
+    public const int FitmentShopDot = 9;
+    public const int FitmentWarehouseDot = 10;
     private const int AdsWatchedForQuestDot = 10;
     // Neither is ever counted by the furniture recount: the two are bought elsewhere, 40 has no menu entry.
     private static readonly int[] FurnitureWithoutDot = [4, 5, 40];
@@ -27,15 +39,15 @@ public sealed partial class GameManager
     /// <summary>The per-frame dots: quest rewards waiting, the mini-game offered, a workshop item finished.</summary>
     public void DotCheck()
     {
-        var achievement = MenuDot(0);
+        var achievement = MenuDot(AchievementDot);
         RedDotManager.SetRedDot(achievement, false);
         if (QuestRewardWaiting())
             RedDotManager.SetRedDot(achievement, true);
-        RedDotManager.SetRedDot(MenuDot(1), miniGameOn);
+        RedDotManager.SetRedDot(MenuDot(PromotionDot), miniGameOn);
         for (var n = 0; n < makingOnObj.Length; n++)
         {
             if (makingOnObj[n] && makingOnTime[n] <= 0f)
-                RedDotManager.SetRedDot(MenuDot(2), true);
+                RedDotManager.SetRedDot(MenuDot(ProduceDot), true);
         }
     }
 
@@ -71,12 +83,8 @@ public sealed partial class GameManager
     {
         if (i == FirstWorkshopFurniture || (i > FirstWorkshopFurniture && !workShopOn))
             return false;
-        if (furnitureLevel[i] >= FurniturePriceTable(i).Length - 1)
-            return false;
-        return (PaidInGold(i) ? gold : coin) >= furniturePrice[i];
+        return furnitureLevel[i] < FurniturePriceTable(i).Length - 1 && CanPayFurniture(i);
     }
-
-    private static bool PaidInGold(int i) => i is 16 or 17 or (>= 32 and <= 39) or 41;
 
     private bool QuestRewardWaiting()
     {

@@ -8,8 +8,6 @@ namespace PawBoutique.Game;
 public sealed partial class GameManager
 {
     public const int ShopPages = 4;
-    /// <summary>The shop button's red dot in <see cref="Dot"/>.</summary>
-    private const int ShopDot = 3;
     private const float ShopReminderSeconds = 60f;
 
     public SceneObject?[] PopupShop = new SceneObject?[ShopPages];
@@ -26,7 +24,7 @@ public sealed partial class GameManager
     {
         if (!tutorialEnd)
             return;
-        var dot = FrameLoopLabels.At(Dot, ShopDot);
+        var dot = FrameLoopLabels.At(Dot, MallDot);
         if (FrameLoopLabels.IsShown(dot))
         {
             ShopButtonAnim?.SetBool("On", true);
@@ -47,7 +45,7 @@ public sealed partial class GameManager
             return;
         FrameLoopLabels.Show(ShopPopup, true);
         PopupOn = true;
-        RedDotManager.SetRedDot(FrameLoopLabels.At(Dot, ShopDot), false);
+        RedDotManager.SetRedDot(FrameLoopLabels.At(Dot, MallDot), false);
         BtnClickSound();
     }
 

@@ -29,7 +29,6 @@ public static class SettingsScene
     private const float HudRowY = -200f;
     private const float HudRight = -118f;
     private const float HudGap = 210f;
-    private const int ShopDot = 3;
 
     /// <summary>A gentle side to side wiggle of the shop button while its dot asks for a visit.</summary>
     private static readonly AnimatorController ShopWiggle = new AnimatorController("Idle",
@@ -76,7 +75,7 @@ public static class SettingsScene
 
     private static void ShopReminder(SceneObject button, ArtCatalog art, GameManager manager)
     {
-        manager.Dot[ShopDot] = UI.RedDots.RedDotObjects.Create(button, art);
+        manager.Dot[GameManager.MallDot] = UI.RedDots.RedDotObjects.Create(button, art);
         var animator = button.AddComponent<Animator>();
         animator.Controller = ShopWiggle;
         button.AddComponent<UIPose>().animator = animator;

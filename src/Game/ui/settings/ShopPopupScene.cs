@@ -48,21 +48,8 @@ public static class ShopPopupScene
 
     private static UIButton Tab(SceneObject panel, ArtCatalog art, GameManager manager, int k)
     {
-        var rect = RectTransform.Create(PageTab.NamePrefix + k, panel);
-        rect.Place(new Vector2(0.5f, 1f), TabSize, new Vector2((k - 1.5f) * (TabSize.X + 8f), -175f));
-        var image = rect.Owner.AddComponent<UIImage>();
-        image.Type = UIImageType.Sliced;
-        var button = rect.Owner.AddComponent<UIButton>();
-        button.OnClick.AddListener(() => manager.SwitchPopupShop(k));
+        var (_, button) = PageTab.Create(panel, art, k, ShopTabLabels[k], TabSize, -175f, () => manager.SwitchPopupShop(k));
         button.OnClick.AddListener(manager.BtnClickSound);
-        var label = Label(rect.Owner, "Text", ShopTabLabels[k], TextSizes.Heading, Light, outline: true);
-        label.RectTransform.Stretch(0f, 8f, 0f, 0f);
-        var tab = rect.Owner.AddComponent<PageTab>();
-        tab.image = image;
-        tab.label = label;
-        tab.selectedSprite = art[ArtNames.TabOn];
-        tab.unselectedSprite = art[ArtNames.TabOff];
-        tab.SetSelected(false);
         return button;
     }
 
