@@ -176,18 +176,4 @@ public sealed partial class GameManager
         MarkTutorialStep(nowTutorialNum);
         return true;
     }
-
-    private void MarkTutorialStep(int step)
-    {
-        if (step >= 0 && step < tutorialSts.Length)
-            tutorialSts[step] = true;
-    }
-
-    private bool TutorialStepDone(int step) => step >= 0 && step < tutorialSts.Length && tutorialSts[step];
-
-    private void SetDefQuest(int quest)
-    {
-        if (quest < defQuest.Length)
-            defQuest[quest] = true;
-    }
 }
