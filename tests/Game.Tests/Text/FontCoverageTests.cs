@@ -11,7 +11,7 @@ public sealed class FontCoverageTests
 
     // 'A'..'C' by delta; U+4E00..U+4E02 through the glyph array, whose non-zero entries get the delta added;
     // U+6000.. by a delta that wraps around 65536; U+4E10 mapped past the last glyph of the font.
-    private static readonly FontCoverage Bmp = FontCoverage.Read(Font(50, (MicrosoftPlatform, UnicodeBmp, Format4(
+    private static readonly CharacterMapReader Bmp = CharacterMapReader.Read(Font(50, (MicrosoftPlatform, UnicodeBmp, Format4(
         new Segment('A', 'C', 1 - 'A'),
         new Segment(0x4E00, 0x4E02, 2, [3, 0, 5]),
         new Segment(0x4E10, 0x4E10, 99 - 0x4E10),
@@ -39,7 +39,7 @@ public sealed class FontCoverageTests
     [Fact]
     public void FullUnicodeMapIsPreferredOverTheBmpMap()
     {
-        var font = FontCoverage.Read(Font(40,
+        var font = CharacterMapReader.Read(Font(40,
             (MicrosoftPlatform, UnicodeBmp, Format4(new Segment('A', 'A', 1 - 'A'))),
             (MicrosoftPlatform, UnicodeFull, Format12(new Group('A', 'B', 20), new Group(0x1F600, 0x1F601, 30)))));
 
@@ -53,7 +53,7 @@ public sealed class FontCoverageTests
     [Fact]
     public void Format12GroupsStartingAtTheMissingGlyphOrRunningPastTheFontAreCut()
     {
-        var font = FontCoverage.Read(Font(12,
+        var font = CharacterMapReader.Read(Font(12,
             (0, 4, Format12(new Group(0x20, 0x22, 0), new Group(0x100, 0x120, 10)))));
 
         Assert.False(font.HasGlyph(0x20));
@@ -74,7 +74,7 @@ public sealed class FontCoverageTests
     [MemberData(nameof(BadFonts))]
     public void BadFontIsRefused(string why, byte[] font)
     {
-        var error = Record.Exception(() => FontCoverage.Read(font));
+        var error = Record.Exception(() => CharacterMapReader.Read(font));
         Assert.True(error is FormatException, $"{why}: {error?.GetType().Name ?? "no error"}");
     }
 
