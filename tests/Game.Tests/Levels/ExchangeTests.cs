@@ -1,4 +1,3 @@
-
 namespace PawBoutique.Game.Tests.Levels;
 
 public sealed class ExchangeTests
