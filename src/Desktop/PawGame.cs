@@ -56,7 +56,6 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
         if (options.ServerUrl is null && !options.RenderBenchmark && !IsCaptureRun)
             _server = EmbeddedServer.Start(_data.DataPath, _log);
-        NetManager.HostServerAddress = options.ServerUrl is { } url ? () => url : () => _server?.WaitForAddress(TimeSpan.FromSeconds(10));
         if (options.Width is { } width && options.Height is { } height)
             _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
 
@@ -113,6 +112,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             Log = _log,
             Audio = new MonoGameAudio(_log),
         });
+        NetManager.HostServerAddress = _options.ServerUrl is { } url ? () => url : () => _server?.WaitForAddress(TimeSpan.FromSeconds(10));
         OnWindowResized();
 
         var assets = GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log);

@@ -6,6 +6,8 @@ namespace PawBoutique.TestHost;
 /// <summary>
 /// The runtime without a window: build a scene, step frames with a chosen delta, run until a condition
 /// holds, press at world points or UI elements, read the log. Time of day comes from a manual clock.
+/// Creating, loading and stepping make the host's runtime the current one of the test's flow, so the
+/// game's static names (the shop's manager, the red-dot tree) reach this host's state and no other test's.
 /// </summary>
 public sealed class TestHost
 {

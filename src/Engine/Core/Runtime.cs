@@ -15,7 +15,7 @@ namespace PawBoutique.Engine;
 /// <item>destroyed objects go, then scene loads and unloads apply.</item>
 /// </list>
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
     private readonly List<SceneObject> _objects = [];
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
@@ -35,6 +35,7 @@ public sealed class Runtime
         Scheduler = new Scheduler(Time, this);
         Components = new ComponentRegistry(this);
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
 
     public FrameTime Time { get; } = new();
@@ -232,6 +233,7 @@ public sealed class Runtime
         if (InFrame)
             throw new InvalidOperationException("a frame is already running");
         InFrame = true;
+        MakeCurrent();
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         try

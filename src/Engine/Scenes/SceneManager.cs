@@ -43,7 +43,10 @@ public sealed class SceneManager
         var operation = Queue(name, additive: false, isUnload: false);
         operation.Progress = 0.9f;
         if (!_runtime.InFrame)
+        {
+            _runtime.MakeCurrent();
             ApplyPending();
+        }
         return operation;
     }
 

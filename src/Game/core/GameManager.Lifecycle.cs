@@ -19,7 +19,7 @@ public sealed partial class GameManager
 
     protected override void OnCreate()
     {
-        instance = this;
+        Runtime.State<CurrentShop>().Manager = this;
         LoadAll();
         ApplySoundFlags();
         if (!unAllAds && (unAds1 || unAds2))

@@ -10,19 +10,27 @@ namespace PawBoutique.Game;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    /// <summary>The shop's manager, set first thing at creation, before any save file is read.</summary>
-    public static GameManager instance = null!;
+    /// <summary>The shop's manager of the current runtime, set first thing at creation, before any save
+    /// file is read; null while the runtime has no shop.</summary>
+    public static GameManager instance
+    {
+        get => Runtime.Current.State<CurrentShop>().Manager!;
+        set => Runtime.Current.State<CurrentShop>().Manager = value;
+    }
 
     /// <summary>A new manager holding the game's configured first-run values (shop.json).</summary>
     public GameManager() => ApplyContent(Content.ShopContent.Game);
 
-    /// <summary>Forgets the manager of an earlier test's runtime.</summary>
-    public static void ResetForTests() => instance = null!;
-
     protected override void OnDestroy()
     {
         FlushSaves();
-        if (ReferenceEquals(instance, this))
-            instance = null!;
+        var slot = Runtime.State<CurrentShop>();
+        if (ReferenceEquals(slot.Manager, this))
+            slot.Manager = null;
+    }
+
+    private sealed class CurrentShop
+    {
+        public GameManager? Manager;
     }
 }

@@ -9,13 +9,15 @@ namespace PawBoutique.Game.Net;
 /// check every 1.5 s that notices a login elsewhere or a lost connection, and the cloud archive.
 /// Requests are started and never waited for; their continuations run on the main thread.
 /// </summary>
-public sealed partial class NetManager : Component
+public sealed partial class NetManager : SingleInstance<NetManager>
 {
-    private static NetManager? _instance;
-
     /// <summary>Where the host's own server listens (the server it started for the game), asked for when
-    /// the settings name no server and the channel is first opened.</summary>
-    public static Func<string?>? HostServerAddress { get; set; }
+    /// the settings name no server and the channel is first opened. Kept by the current runtime.</summary>
+    public static Func<string?>? HostServerAddress
+    {
+        get => Runtime.Current.State<HostServer>().Address;
+        set => Runtime.Current.State<HostServer>().Address = value;
+    }
 
     public string _serverIp = "";
     public bool initOnStart;
@@ -37,12 +39,10 @@ public sealed partial class NetManager : Component
     /// <summary>The existing instance, else one found in the loaded scenes; never creates one.</summary>
     public static NetManager? Instance(Runtime runtime)
     {
-        if (_instance is { IsDestroyed: false } && _instance.Runtime == runtime)
-            return _instance;
-        _instance = runtime.FindObjectOfType<NetManager>(includeInactive: true);
-        if (_instance is null)
+        var instance = Existing(runtime);
+        if (instance is null)
             runtime.Log.Info("no Singleton obj");
-        return _instance;
+        return instance;
     }
 
     /// <summary>Creates the manager on an object of its own that survives scene loads.</summary>
@@ -52,15 +52,8 @@ public sealed partial class NetManager : Component
         return manager;
     }
 
-    protected override void OnCreate()
+    protected override void OnCreateInstance()
     {
-        if (_instance is { IsDestroyed: false } other && other != this && other.Runtime == Runtime)
-        {
-            Runtime.Destroy(Owner);
-            return;
-        }
-        _instance = this;
-        Runtime.Scenes.DontDestroyOnLoad(Owner);
         _serverIp = _settings.ProductionServer;
         deadlineSeconds = _settings.DeadlineSeconds;
         heartIntervalTime = _settings.HeartIntervalSeconds;
@@ -84,8 +77,7 @@ public sealed partial class NetManager : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        base.OnDestroy();
         _cts?.Cancel();
         _cts?.Dispose();
         if (_gameChannel is { } channel)
@@ -103,7 +95,7 @@ public sealed partial class NetManager : Component
     public async Task InitializeAsync(string serverIp)
     {
         if (_serverIp.Length == 0)
-            _serverIp = HostServerAddress?.Invoke() ?? _settings.TestServer;
+            _serverIp = Runtime.State<HostServer>().Address?.Invoke() ?? _settings.TestServer;
         Runtime.Log.Info("NetManager GameServer Connect : " + _serverIp);
         _gameChannel = BridgeChannel.Create(_serverIp, out var handler);
         _handler = handler;
@@ -144,4 +136,9 @@ public sealed partial class NetManager : Component
         await start();
         return true;
     });
+
+    private sealed class HostServer
+    {
+        public Func<string?>? Address;
+    }
 }

@@ -21,7 +21,7 @@ public static class ShopScene
     /// </summary>
     public static GameManager Build(Scene scene, Runtime runtime, GameAssets assets, Action<GameManager>? configure = null)
     {
-        // The manager of an earlier shop (another runtime's, in tests) must not be what this scene's objects find.
+        // The manager of an earlier shop must not be what this scene's objects find.
         GameManager.instance = null!;
         var manager = new GameManager();
         configure?.Invoke(manager);

@@ -5,7 +5,6 @@ using PawBoutique.Game.UI.Cameras;
 
 namespace PawBoutique.Game.Tests.Cameras;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class SwipeAndEffectTests
 {
     // On a 540 × 960 screen one screen pixel is two reference pixels of the 1080 × 1920 interface.

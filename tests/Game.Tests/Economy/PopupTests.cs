@@ -1,11 +1,9 @@
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
 using PawBoutique.Game.Economy;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Economy;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class PopupTests
 {
     private const string Canvas = EconomyScene.CanvasName;

@@ -1,9 +1,7 @@
 using PawBoutique.Game.Audio;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Economy;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class RestockTests
 {
     public static TheoryData<string, bool, int, int, int, long, string> Refusals => new()

@@ -1,10 +1,8 @@
 using PawBoutique.Engine;
 using PawBoutique.Game.Floor;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class BuyingTests
 {
     // Table A's sale prices by variant, as the stage's shop.json gives them.

@@ -1,11 +1,9 @@
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Floor;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class CoinTests
 {
     [Theory]

@@ -3,11 +3,9 @@ using PawBoutique.Engine;
 using PawBoutique.Game.Content;
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.Scenes;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class FloorSceneTests
 {
     [Fact]

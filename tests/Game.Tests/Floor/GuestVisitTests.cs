@@ -1,10 +1,8 @@
 using System.Numerics;
 using PawBoutique.Game.Floor;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class GuestVisitTests
 {
     private const int Minute = 3600;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class PopupTests
 {
     [Theory]

@@ -1,9 +1,7 @@
 using PawBoutique.Game.Audio;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class RefillTests
 {
     public static TheoryData<int[], int[], int, int[], int[]> Refills => new()

@@ -1,12 +1,10 @@
 using PawBoutique.Engine;
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.Floor;
-using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.Messages;
 
 namespace PawBoutique.Game.Tests.Floor;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class TableTests
 {
     [Fact]

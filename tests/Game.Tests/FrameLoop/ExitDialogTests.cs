@@ -4,7 +4,6 @@ using PawBoutique.Game.UI.Text;
 
 namespace PawBoutique.Game.Tests.FrameLoop;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class ExitDialogTests
 {
     private const string Exit = ExitDialogs.CanvasName + "/EndGamePopup/Panel/";

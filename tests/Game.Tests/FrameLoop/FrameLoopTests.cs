@@ -2,7 +2,6 @@ using PawBoutique.Engine;
 
 namespace PawBoutique.Game.Tests.FrameLoop;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class FrameLoopTests
 {
     [Theory]

@@ -5,16 +5,6 @@ using PawBoutique.Game.UI.Cameras;
 namespace PawBoutique.Game.Tests.FrameLoop;
 
 /// <summary>
-/// Tests that start the real shop scene. They run apart from every other test: the shop's manager is a
-/// static singleton, and a shop started by a test running alongside would take it over.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShopSceneCollection
-{
-    public const string Name = "shop scene";
-}
-
-/// <summary>
 /// The shop scene "proto1" on a headless runtime (a 540 × 960 window unless told otherwise), after its
 /// first frame. <c>configure</c> changes the manager's configured values before it is created; <c>add</c>
 /// runs while the scene is being built, to supply scene objects the shop does not build yet.

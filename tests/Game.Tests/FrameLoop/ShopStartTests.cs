@@ -4,7 +4,6 @@ namespace PawBoutique.Game.Tests.FrameLoop;
 
 /// <summary>What start-up and the frame loop put on the shop floor: guests on the spawn timer, the
 /// mini-game's guests, the tables and the coins left from the last visit.</summary>
-[Collection(ShopSceneCollection.Name)]
 public sealed class ShopStartTests
 {
     [Theory]

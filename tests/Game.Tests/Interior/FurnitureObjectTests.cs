@@ -2,11 +2,9 @@ using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.Staff.Interior;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Interior;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class FurnitureObjectTests
 {
     [Fact]

@@ -2,11 +2,9 @@ using PawBoutique.Engine;
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.Economy;
 using PawBoutique.Game.Tests.Economy;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Interior;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class FurniturePurchaseTests
 {
     [Theory]

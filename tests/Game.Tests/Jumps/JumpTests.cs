@@ -1,13 +1,11 @@
 using PawBoutique.Engine;
 using PawBoutique.Game.Tests.Economy;
-using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.Jumps;
 using PawBoutique.Game.UI.Messages;
 using PawBoutique.Game.UI.Settings;
 
 namespace PawBoutique.Game.Tests.Jumps;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class JumpTests
 {
     [Theory]

@@ -1,8 +1,5 @@
-using PawBoutique.Game.Tests.FrameLoop;
-
 namespace PawBoutique.Game.Tests.Levels;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class ExchangeTests
 {
     public static TheoryData<int, (long Coin, long Gold, long Ice), (long Coin, long Gold, long Ice), string> Cases => new()

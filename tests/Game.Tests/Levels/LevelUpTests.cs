@@ -1,8 +1,5 @@
-using PawBoutique.Game.Tests.FrameLoop;
-
 namespace PawBoutique.Game.Tests.Levels;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class LevelUpTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using PawBoutique.Game.UI.Messages;
 
 namespace PawBoutique.Game.Tests.Messages;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class SpecialMemberTipTests
 {
     private static (ShopStage Stage, SpecialMemberTip Tip) Shop()

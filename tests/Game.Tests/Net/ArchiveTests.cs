@@ -7,7 +7,6 @@ using PawBoutique.Server.Hosting;
 
 namespace PawBoutique.Game.Tests.Net;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class ArchiveTests
 {
     private static Dictionary<string, string?> SaveFilesOf(IPersistentData data) =>

@@ -1,15 +1,13 @@
-using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game.Tests.RedDots;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class MenuDotTests
 {
     [Fact]
     public void The_menu_dots_are_registered_under_their_paths()
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
 
         tree.MenuDots();
 
@@ -29,7 +27,7 @@ public sealed class MenuDotTests
     [InlineData("ads10", true)]
     public void The_quest_dot_shows_while_a_reward_waits(string state, bool shown)
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         var m = tree.Manager;
         (m.dayQuestDay, m.dayQuestReward) = ([false, state.StartsWith("day"), false], [false, state == "day taken", false]);
         (m.sellQuest, m.sellQuestReward) = ([true, state == "sell"], 1);
@@ -49,7 +47,7 @@ public sealed class MenuDotTests
     [InlineData(true, -1f, true)]
     public void The_workshop_dot_shows_for_a_finished_item(bool busy, float timeLeft, bool shown)
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         var m = tree.Manager;
         (m.makingOnObj, m.makingOnTime) = ([false, busy, false], [0f, timeLeft, 0f]);
         tree.MenuDots();
@@ -64,7 +62,7 @@ public sealed class MenuDotTests
     [InlineData(true)]
     public void The_promotion_dot_follows_the_mini_game_offer(bool offered)
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         tree.Manager.miniGameOn = offered;
         tree.MenuDots();
 

@@ -1,9 +1,7 @@
-using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game.Tests.RedDots;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class RedDotManagerTests
 {
     private const string Fitment = RedDotPath.Fitment;
@@ -21,7 +19,7 @@ public sealed class RedDotManagerTests
     [InlineData("Fitment=1 Fitment/Shop=1 Fitment/Shop=0", false)] // ...the next change of a child does
     public void A_parent_is_shown_while_any_child_is(string steps, bool fitment)
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         var dots = new[] { Fitment, Table, Shop }.ToDictionary(p => p, tree.Dot);
 
         foreach (var step in steps.Split(' '))
@@ -37,7 +35,7 @@ public sealed class RedDotManagerTests
     [Fact]
     public void Setting_the_parent_leaves_its_children_alone()
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         tree.Dot(Fitment);
         var table = tree.Dot(Table);
         RedDotManager.SetRedDot(Table, true);
@@ -51,7 +49,7 @@ public sealed class RedDotManagerTests
     [Fact]
     public void A_set_by_object_recomputes_the_ancestors_even_without_a_change_and_a_set_by_path_does_not()
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         tree.Dot(Fitment);
         var table = tree.Dot(Table);
         RedDotManager.SetRedDot(Table, true);
@@ -67,7 +65,7 @@ public sealed class RedDotManagerTests
     [Fact]
     public void A_deep_dot_raises_every_ancestor_but_not_its_siblings()
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         foreach (var path in new[] { "a", "a/b", "a/b/c", "a/d" })
             tree.Dot(path);
 
@@ -81,7 +79,7 @@ public sealed class RedDotManagerTests
     [Fact]
     public void Nothing_changes_before_the_tutorial_is_finished()
     {
-        using var tree = new RedDotTree(tutorialEnd: false);
+        var tree = new RedDotTree(tutorialEnd: false);
         var fitment = tree.Dot(Fitment);
         var table = tree.Dot(Table);
 
@@ -95,7 +93,7 @@ public sealed class RedDotManagerTests
     [Fact]
     public void Only_objects_named_Dot_are_registered_and_unknown_paths_count_as_shown()
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         var stranger = new TestHost.TestHost().Runtime.CreateObject("Badge");
 
         RedDotManager.RegisterRedDot(Fitment, stranger);
@@ -110,7 +108,7 @@ public sealed class RedDotManagerTests
     [Fact]
     public void Registering_a_path_again_replaces_its_dot_in_the_tree()
     {
-        using var tree = new RedDotTree();
+        var tree = new RedDotTree();
         tree.Dot(Fitment);
         var old = tree.Dot(Table);
         RedDotManager.SetRedDot(Table, true);

@@ -4,14 +4,13 @@ using PawBoutique.Game.UI.RedDots;
 namespace PawBoutique.Game.Tests.RedDots;
 
 /// <summary>An empty red-dot tree and a shop manager (not in a scene) whose tutorial is over, so that sets act.
-/// The tree and the manager are static: tests using this run in the shop-scene collection, one at a time.</summary>
-internal sealed class RedDotTree : IDisposable
+/// Both belong to the fixture's own runtime, which is current while the test runs.</summary>
+internal sealed class RedDotTree
 {
     private readonly TestHost.TestHost _host = new();
 
     public RedDotTree(bool tutorialEnd = true)
     {
-        RedDotManager.Clear();
         Manager = new GameManager { tutorialEnd = tutorialEnd };
         GameManager.instance = Manager;
     }
@@ -39,10 +38,4 @@ internal sealed class RedDotTree : IDisposable
     }
 
     public static bool Shown(string path) => RedDotManager.redDotDict[path].show;
-
-    public void Dispose()
-    {
-        RedDotManager.Clear();
-        GameManager.ResetForTests();
-    }
 }

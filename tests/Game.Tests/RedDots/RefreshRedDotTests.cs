@@ -1,9 +1,7 @@
-using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game.Tests.RedDots;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class RefreshRedDotTests
 {
     private const int Price = 1_000;
@@ -31,7 +29,7 @@ public sealed class RefreshRedDotTests
     [InlineData(0, 4, false, false)]
     public void The_tables_dot_shows_when_the_coin_covers_a_table(long coin, int tableLevel, bool before, bool shown)
     {
-        using var tree = Shop(coin, gold: 0, tableLevel, before);
+        var tree = Shop(coin, gold: 0, tableLevel, before);
 
         tree.Manager.RefreshRedDot();
 
@@ -55,7 +53,7 @@ public sealed class RefreshRedDotTests
     public void Without_a_table_the_first_affordable_furniture_level_shows_the_dot(
         int furniture, bool workshop, int level, string currency, bool shown)
     {
-        using var tree = Shop(coin: currency == "coin" ? Price : Price - 1, gold: currency == "gold" ? Price : 0);
+        var tree = Shop(coin: currency == "coin" ? Price : Price - 1, gold: currency == "gold" ? Price : 0);
         var m = tree.Manager;
         m.workShopOn = workshop;
         m.furnitureLevel[furniture] = level;
@@ -70,7 +68,7 @@ public sealed class RefreshRedDotTests
     [Fact]
     public void An_affordable_table_later_in_the_row_still_shows_the_dot()
     {
-        using var tree = Shop(coin: Price, gold: 0);
+        var tree = Shop(coin: Price, gold: 0);
         tree.Manager.tablesPrice = [.. Enumerable.Repeat(Price * 10, 8), Price];
 
         tree.Manager.RefreshRedDot();

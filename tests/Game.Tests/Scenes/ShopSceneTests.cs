@@ -5,7 +5,6 @@ using PawBoutique.Game.Scenes;
 
 namespace PawBoutique.Game.Tests.Scenes;
 
-[Collection(FrameLoop.ShopSceneCollection.Name)]
 public sealed class ShopSceneTests
 {
     private static readonly Lazy<GameAssets> Assets = new(GameAssets.LoadHeadless);

@@ -4,7 +4,6 @@ using PawBoutique.Game.UI.Settings;
 
 namespace PawBoutique.Game.Tests.Settings;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class SettingsTests
 {
     private const string Popup = SettingsScene.CanvasName + "/SettingPopup";

@@ -5,7 +5,6 @@ using PawBoutique.Game.UI.Settings;
 
 namespace PawBoutique.Game.Tests.Settings;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class ShopPopupTests
 {
     private const string Shop = SettingsScene.CanvasName + "/ShopPopup/Panel";

@@ -1,9 +1,7 @@
 using PawBoutique.Game.Staff.SpecialGuests;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.SpecialGuests;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class ArrivalTests
 {
     [Fact]

@@ -1,10 +1,8 @@
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.Staff.SpecialGuests;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.SpecialGuests;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class TouchTests
 {
     [Theory]

@@ -1,11 +1,9 @@
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.Staff.Employees;
 using PawBoutique.Game.Tests.Economy;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Staff;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class HiringTests
 {
     private const int Cashier = 1;

@@ -3,7 +3,6 @@ using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Staff;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class StaffEffectsTests
 {
     public static TheoryData<int, int, string, float> Effects => new()

@@ -4,7 +4,6 @@ using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Staff;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class StaffSkillTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 using System.Text;
 using PawBoutique.Game.UI.Text;
-using static PawBoutique.Game.Tests.Text.TestFonts;
 
 namespace PawBoutique.Game.Tests.Text;
 
@@ -9,9 +8,9 @@ public sealed class GameTextsTests
     [Fact]
     public void EveryTextOfTheGameHasAGlyphForEachCharacter()
     {
-        var faces = GameFont.LoadCoverage();
+        using var faces = new BundledFaces();
 
-        var missing = GameTexts.CreateDefault().MissingGlyphs(faces)
+        var missing = GameTexts.CreateDefault().MissingGlyphs(faces.All)
             .Select(m => $"table '{m.Table}': \"{m.Text}\" has no glyph for U+{m.Character.Value:X4} '{m.Character}'")
             .ToList();
 
@@ -21,27 +20,24 @@ public sealed class GameTextsTests
     [Fact]
     public void MissingGlyphIsReportedWithItsTableAndText()
     {
-        // a face with printable ASCII and '金' only
-        var face = FontCoverage.Read(Font(200, (3, 1, Format4(
-            new Segment(0x20, 0x7E, 1 - 0x20), new Segment('金', '金', 150 - '金')))));
+        using var faces = new BundledFaces();
         var texts = new GameTexts();
-        texts.Add("labels", ["金", "金币\n{0}"]);
+        texts.Add("labels", ["Lv.9", "x 金\n{0}"]);
 
-        var missing = Assert.Single(texts.MissingGlyphs([face]));
+        var missing = Assert.Single(texts.MissingGlyphs([faces.Latin]));
 
-        Assert.Equal(("labels", "金币\n{0}", new Rune('币')), missing);
+        Assert.Equal(("labels", "x 金\n{0}", new Rune('金')), missing);
     }
 
     [Fact]
     public void CharacterMissingFromOneFaceIsCoveredByAnother()
     {
-        var latin = FontCoverage.Read(Font(200, (3, 1, Format4(new Segment(0x20, 0x7E, 1 - 0x20)))));
-        var chinese = FontCoverage.Read(Font(200, (3, 1, Format4(new Segment('金', '金', 150 - '金')))));
+        using var faces = new BundledFaces();
         var texts = new GameTexts();
         texts.Add("labels", ["Lv.金"]);
 
-        Assert.Empty(texts.MissingGlyphs([latin, chinese]));
-        Assert.NotEmpty(texts.MissingGlyphs([latin]));
+        Assert.Empty(texts.MissingGlyphs([faces.Latin, faces.Chinese]));
+        Assert.NotEmpty(texts.MissingGlyphs([faces.Latin]));
     }
 
     [Theory]

@@ -1,10 +1,8 @@
 using PawBoutique.Game.Audio;
 using PawBoutique.Game.Economy.Workshop;
-using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Workshop;
 
-[Collection(ShopSceneCollection.Name)]
 public sealed class WorkshopTests
 {
     [Theory]

@@ -2,30 +2,32 @@ using PawBoutique.Engine;
 
 namespace PawBoutique.Game.Economy.Workshop;
 
-/// <summary>The name labels over the workshop's three slots. The table of display names is shared by every
-/// instance and filled when the first is made.</summary>
+/// <summary>The name labels over the workshop's three slots. The table of display names is the game's
+/// content, the same for every instance.</summary>
 public sealed class MakingObjNameCtrl : Component
 {
-    private static Dictionary<int, string>? _names;
-
-    public static MakingObjNameCtrl? instance;
+    private static readonly Lazy<Dictionary<int, string>> Names =
+        new(() => WorkshopContent.Game.Recipes.Select((r, i) => (i, r.Name)).ToDictionary(p => p.i, p => p.Name));
 
     public UIText?[] MakingObjName = new UIText?[3];
 
-    public MakingObjNameCtrl()
+    /// <summary>The labels of the current runtime's workshop.</summary>
+    public static MakingObjNameCtrl? instance
     {
-        _names ??= WorkshopContent.Game.Recipes.Select((r, i) => (i, r.Name)).ToDictionary(p => p.i, p => p.Name);
+        get => Runtime.Current.State<CurrentLabels>().Labels;
+        set => Runtime.Current.State<CurrentLabels>().Labels = value;
     }
 
     /// <summary>Recipe number to the name shown on its slot.</summary>
-    public static IReadOnlyDictionary<int, string> strMakingObjName => _names!;
+    public static IReadOnlyDictionary<int, string> strMakingObjName => Names.Value;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => Runtime.State<CurrentLabels>().Labels = this;
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        var current = Runtime.State<CurrentLabels>();
+        if (current.Labels == this)
+            current.Labels = null;
     }
 
     /// <summary>Label <paramref name="index"/> shows the name of recipe <paramref name="nameIndex"/>, or
@@ -34,6 +36,11 @@ public sealed class MakingObjNameCtrl : Component
     {
         if (index < 0 || index >= MakingObjName.Length || MakingObjName[index] is not { } label)
             return;
-        label.Text = _names!.TryGetValue(nameIndex, out var name) ? name : "";
+        label.Text = Names.Value.TryGetValue(nameIndex, out var name) ? name : "";
+    }
+
+    private sealed class CurrentLabels
+    {
+        public MakingObjNameCtrl? Labels;
     }
 }

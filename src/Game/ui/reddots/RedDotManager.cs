@@ -12,10 +12,11 @@ public static class RedDotManager
     /// <summary>Only objects of this name are dots.</summary>
     public const string DotName = "Dot";
 
-    public static Dictionary<string, RedDot> redDotDict = [];
+    // The tree belongs to the current runtime: each run of the game (each test's shop) has its own.
+    public static Dictionary<string, RedDot> redDotDict => Tree.Current.Dots;
     /// <summary>Path prefix to the dots registered anywhere below it (never the prefix's own dot).</summary>
-    public static Dictionary<string, List<RedDot>> redDotPathDict = [];
-    public static Dictionary<int, List<RedDot>> redDotStageDict = [];
+    public static Dictionary<string, List<RedDot>> redDotPathDict => Tree.Current.Below;
+    public static Dictionary<int, List<RedDot>> redDotStageDict => Tree.Current.Stages;
 
     /// <summary>Registers <paramref name="obj"/> as the dot of <paramref name="path"/>, replacing an earlier
     /// dot of that path.</summary>
@@ -80,14 +81,6 @@ public static class RedDotManager
         return false;
     }
 
-    /// <summary>Empties the tree, for a test that builds its own.</summary>
-    public static void Clear()
-    {
-        redDotDict.Clear();
-        redDotPathDict.Clear();
-        redDotStageDict.Clear();
-    }
-
     private static void Propagate(string path)
     {
         for (var cut = path.LastIndexOf('/'); cut > 0; cut = path.LastIndexOf('/'))
@@ -120,5 +113,14 @@ public static class RedDotManager
         if (!lists.TryGetValue(key, out var list))
             lists[key] = list = [];
         return list;
+    }
+
+    private sealed class Tree
+    {
+        public static Tree Current => Runtime.Current.State<Tree>();
+
+        public readonly Dictionary<string, RedDot> Dots = [];
+        public readonly Dictionary<string, List<RedDot>> Below = [];
+        public readonly Dictionary<int, List<RedDot>> Stages = [];
     }
 }

@@ -19,7 +19,7 @@ public static class GameFont
     /// <summary>The bytes of each font file, in fallback order (for the host's text renderer).</summary>
     public static IReadOnlyList<byte[]> LoadAll() => [.. Paths.Select(Load)];
 
-    /// <summary>What the family covers, face by face in fallback order.</summary>
+    /// <summary>What the family covers, face by face in fallback order; the caller disposes the faces.</summary>
     public static IReadOnlyList<FontCoverage> LoadCoverage() => [.. LoadAll().Select(b => FontCoverage.Read(b))];
 
     private static byte[] Load(string path) =>
