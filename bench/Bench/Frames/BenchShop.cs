@@ -35,9 +35,10 @@ public sealed class BenchShop
     public TestHost.TestHost Host { get; }
     public GameManager Manager { get; }
 
-    public BenchShop(ShopSetup setup, int seed = 1)
+    /// <param name="data">Where the shop saves; memory when null.</param>
+    public BenchShop(ShopSetup setup, int seed = 1, IPersistentData? data = null)
     {
-        Host = new TestHost.TestHost(seed: seed, screenWidth: 540, screenHeight: 960);
+        Host = new TestHost.TestHost(seed: seed, data: data, screenWidth: 540, screenHeight: 960);
         UISystem.Of(Host.Runtime);
         GameManager manager = null!;
         Host.Load(ShopScene.Name, scene => manager = ShopScene.Build(scene, Host.Runtime, Assets, m => Furnish(m, setup)));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PawBoutique.Engine;
 
 namespace PawBoutique.Bench.Frames;
 
@@ -60,13 +61,23 @@ public static class FrameBenchmarks
         }
     }
 
-    /// <summary>The busy shop against the empty one; 1 when a bound is broken.</summary>
+    /// <summary>The busy shop against the empty one, saving to memory and to a folder; 1 when a bound is broken
+    /// (the bounds are on the frame's own work, saving to memory).</summary>
     private static int BusyShop(int rounds, int frames, TextWriter output)
     {
         output.WriteLine($"== busy shop: {rounds} rounds of {frames} frames, interleaved with the empty shop");
         var floor = new ShopScenario("empty shop", new BenchShop(ShopSetup.Empty), mustSell: false);
         var busy = WarmedUp(new ShopScenario("busy shop", new BenchShop(ShopSetup.Busy()), mustSell: true), output);
-        Interleaved.Run(floor, [busy], rounds, frames, output);
+        var directory = Directory.CreateTempSubdirectory("paw-shop-bench");
+        try
+        {
+            var saving = WarmedUp(new ShopScenario("busy shop saving to a folder", new BenchShop(ShopSetup.Busy(), data: new DirectoryData(directory.FullName)), mustSell: true), output);
+            Interleaved.Run(floor, [busy, saving], rounds, frames, output);
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
         var f = busy.Frames;
         var timeOk = f.Median < FrameBoundMilliseconds;
         var bytesOk = f.BytesPerFrame < FrameBoundBytes;
