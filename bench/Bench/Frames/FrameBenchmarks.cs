@@ -48,13 +48,12 @@ public static class FrameBenchmarks
                 Scale(rounds, frames, output);
                 return 0;
             case "coins":
-                CoinCollection(rounds, frames, output);
-                return 0;
+                return CoinCollection(rounds, frames, output);
             case "all":
-                var result = BusyShop(rounds, frames, output);
+                var shop = BusyShop(rounds, frames, output);
                 Scale(rounds, frames, output);
-                CoinCollection(rounds, frames, output);
-                return result;
+                var coins = CoinCollection(rounds, frames, output);
+                return Math.Max(shop, coins);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
@@ -108,15 +107,19 @@ public static class FrameBenchmarks
     }
 
     /// <summary>Collecting 300, 1,200 and 4,800 coins, against the same frame with no coin to collect; the
-    /// cost per coin should not grow with the number of coins.</summary>
-    private static void CoinCollection(int rounds, int frames, TextWriter output)
+    /// cost per coin should not grow with the number of coins; 1 when it does.</summary>
+    private static int CoinCollection(int rounds, int frames, TextWriter output)
     {
         output.WriteLine($"== coin collection: {rounds} rounds of {frames} collection frames, interleaved with a collection of no coins");
         var floor = new CoinCollectionScenario("no coins", 0);
         var candidates = new[] { 300, 1_200, 4_800 }.Select(n => new CoinCollectionScenario($"{n:N0} coins", n)).ToList();
         Interleaved.Run(floor, candidates, rounds, frames, output);
+        double PerCoin(CoinCollectionScenario c) => (c.Frames.Median - floor.Frames.Median) * 1000.0 / c.Coins;
+        // Four times the coins at more than twice the cost per coin is growth faster than linear.
+        var linear = PerCoin(candidates[^1]) < 2 * PerCoin(candidates[^2]);
         output.WriteLine("coin collection: time per coin above the floor: " + string.Join(", ", candidates.Select(c =>
-            string.Format(CultureInfo.InvariantCulture, "{0:N0} coins {1:F3} us", c.Coins, (c.Frames.Median - floor.Frames.Median) * 1000.0 / c.Coins))));
+            string.Format(CultureInfo.InvariantCulture, "{0:N0} coins {1:F3} us", c.Coins, PerCoin(c)))) + (linear ? " (linear)" : " (NOT linear)"));
+        return linear ? 0 : 1;
     }
 
     private static ShopScenario WarmedUp(ShopScenario scenario, TextWriter output)
