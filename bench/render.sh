@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# The desktop render benchmark: 500 sprites and 50 labels in a real window (under Xvfb when there is no display).
+# The desktop render benchmark: 500 sprites under a shop-like interface, in a real window (under Xvfb when there is no display).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Desktop -c Release -v q -nologo >/dev/null

@@ -80,21 +80,26 @@ internal static class BalanceChart
 
     private static void DrawLine(SKCanvas canvas, IEnumerable<SKPoint> points, SKColor colour, bool steps)
     {
-        using var path = new SKPath();
+        using var builder = new SKPathBuilder();
         SKPoint? last = null;
         foreach (var p in points)
         {
             if (last is null)
-                path.MoveTo(p);
+            {
+                builder.MoveTo(p);
+            }
             else if (steps)
             {
-                path.LineTo(p.X, last.Value.Y);
-                path.LineTo(p);
+                builder.LineTo(p.X, last.Value.Y);
+                builder.LineTo(p);
             }
             else
-                path.LineTo(p);
+            {
+                builder.LineTo(p);
+            }
             last = p;
         }
+        using var path = builder.Detach();
         using var paint = new SKPaint { Color = colour, StrokeWidth = 3.5f, Style = SKPaintStyle.Stroke, IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
         canvas.DrawPath(path, paint);
     }

@@ -236,13 +236,16 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private void SaveScreenshot(string file)
     {
         using var target = new RenderTarget2D(GraphicsDevice, _viewport.Width, _viewport.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        // The device counts from the last present, which on the first frame includes preparing the text.
+        var callsBefore = GraphicsDevice.Metrics.DrawCount;
         DrawFrame(target);
+        var drawCalls = GraphicsDevice.Metrics.DrawCount - callsBefore;
         var directory = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
         using (var stream = File.Create(file))
             target.SaveAsPng(stream, target.Width, target.Height);
-        _log.Info($"screenshot written: {file} ({target.Width}x{target.Height}, {_framesRun} frames, {GraphicsDevice.Metrics.DrawCount} draw calls)");
+        _log.Info($"screenshot written: {file} ({target.Width}x{target.Height}, {_framesRun} frames, {drawCalls} draw calls per frame)");
     }
 
     private void OnWindowResized()

@@ -43,16 +43,17 @@ public sealed class RpcArgumentResolver : IFormatterResolver
     }
 }
 
-internal sealed class ArgumentTupleFormatter<T1, T2> : IMessagePackFormatter<ArgumentTuple<T1, T2>>
+internal sealed class ArgumentTupleFormatter<T1, T2> : IMessagePackFormatter<ArgumentTuple<T1, T2>?>
 {
-    public void Serialize(ref MessagePackWriter writer, ArgumentTuple<T1, T2> value, MessagePackSerializerOptions options)
+    public void Serialize(ref MessagePackWriter writer, ArgumentTuple<T1, T2>? value, MessagePackSerializerOptions options)
     {
+        ArgumentNullException.ThrowIfNull(value);
         writer.WriteArrayHeader(2);
         options.Resolver.GetFormatterWithVerify<T1>().Serialize(ref writer, value.Item1, options);
         options.Resolver.GetFormatterWithVerify<T2>().Serialize(ref writer, value.Item2, options);
     }
 
-    public ArgumentTuple<T1, T2> Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    public ArgumentTuple<T1, T2>? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         ArgumentArray.ReadHeader(ref reader, 2, options);
         try
@@ -68,17 +69,18 @@ internal sealed class ArgumentTupleFormatter<T1, T2> : IMessagePackFormatter<Arg
     }
 }
 
-internal sealed class ArgumentTupleFormatter<T1, T2, T3> : IMessagePackFormatter<ArgumentTuple<T1, T2, T3>>
+internal sealed class ArgumentTupleFormatter<T1, T2, T3> : IMessagePackFormatter<ArgumentTuple<T1, T2, T3>?>
 {
-    public void Serialize(ref MessagePackWriter writer, ArgumentTuple<T1, T2, T3> value, MessagePackSerializerOptions options)
+    public void Serialize(ref MessagePackWriter writer, ArgumentTuple<T1, T2, T3>? value, MessagePackSerializerOptions options)
     {
+        ArgumentNullException.ThrowIfNull(value);
         writer.WriteArrayHeader(3);
         options.Resolver.GetFormatterWithVerify<T1>().Serialize(ref writer, value.Item1, options);
         options.Resolver.GetFormatterWithVerify<T2>().Serialize(ref writer, value.Item2, options);
         options.Resolver.GetFormatterWithVerify<T3>().Serialize(ref writer, value.Item3, options);
     }
 
-    public ArgumentTuple<T1, T2, T3> Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    public ArgumentTuple<T1, T2, T3>? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         ArgumentArray.ReadHeader(ref reader, 3, options);
         try
@@ -112,11 +114,11 @@ internal static class ArgumentArray
     }
 }
 
-internal sealed class NoArgumentsFormatter : IMessagePackFormatter<NoArguments>
+internal sealed class NoArgumentsFormatter : IMessagePackFormatter<NoArguments?>
 {
-    public void Serialize(ref MessagePackWriter writer, NoArguments value, MessagePackSerializerOptions options) => writer.WriteNil();
+    public void Serialize(ref MessagePackWriter writer, NoArguments? value, MessagePackSerializerOptions options) => writer.WriteNil();
 
-    public NoArguments Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
+    public NoArguments? Deserialize(ref MessagePackReader reader, MessagePackSerializerOptions options)
     {
         if (!reader.TryReadNil())
         {
