@@ -51,12 +51,15 @@ public sealed class RuntimeStateTests
     {
         var host = new TestHost.TestHost();
 
+        // Resuming off the test's own context is the point: the runtime must follow the flow, not the thread.
+#pragma warning disable xUnit1030
         await Task.Delay(1).ConfigureAwait(false);
+#pragma warning restore xUnit1030
         Assert.Same(host.Runtime, Runtime.Current);
 
         Task<Exception?> unrelated;
         using (ExecutionContext.SuppressFlow())
-            unrelated = Task.Run(() => Record.Exception(() => Runtime.Current));
+            unrelated = Task.Run<Exception?>(() => Record.Exception(() => Runtime.Current));
         Assert.IsType<InvalidOperationException>(await unrelated);
     }
 
