@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace PawBoutique.Engine;
+
+/// <summary>
+/// Objects made from one template, handed back when done and taken again instead of making new ones.
+/// A taken object is in the state of a fresh copy: the places, turns, sizes and active flags of its
+/// objects and the enabled flags of its components are those the template built, it takes new sequences
+/// (so it updates and draws after every older object, as a new one would), and its components begin
+/// another life (see <see cref="Component"/>), whose <c>OnCreate</c> brings back their own fields.
+/// At most <see cref="Keep"/> handed-back objects wait; more are destroyed.
+/// </summary>
+public sealed class TemplatePool
+{
+    private readonly Runtime _runtime;
+    private readonly Stack<SceneObject> _free = new();
+
+    public TemplatePool(Runtime runtime, Template template, int keep = 64)
+    {
+        _runtime = runtime;
+        Template = template;
+        Keep = keep;
+    }
+
+    public Template Template { get; }
+    public int Keep { get; }
+    /// <summary>Handed-back objects waiting to be taken again.</summary>
+    public int FreeCount => _free.Count;
+    /// <summary>Objects this pool had to make because none was waiting.</summary>
+    public int Made { get; private set; }
+
+    /// <summary>A waiting object made fresh again at the world position, else a new one.</summary>
+    public SceneObject Get(Vector3 position)
+    {
+        while (_free.TryPop(out var obj))
+        {
+            obj.Waiting = false;
+            if (obj.IsDestroyed || obj.PendingDestroy)
+                continue;
+            var fresh = obj.FreshState!;
+            fresh.Restore();
+            _runtime.Renew(fresh.InCreationOrder);
+            obj.Transform.Position = position;
+            obj.SetActive(true);
+            return obj;
+        }
+        Made++;
+        var made = _runtime.Instantiate(new Template(Template.Name, root =>
+        {
+            Template.Build(root);
+            // Taken after the template built everything and before any component is created.
+            root.FreshState = FreshState.Of(root);
+        }), position);
+        made.Pool = this;
+        return made;
+    }
+
+    /// <summary>Hands an object back to the pool it came from, or destroys it if it came from none. It is
+    /// deactivated at once and its delayed calls are cancelled.</summary>
+    public static void Release(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy)
+            return;
+        if (obj.Waiting)
+            return;
+        var pool = obj.Pool;
+        var fresh = obj.FreshState;
+        // Reparented, or changed in its make-up during its life: it could not come back as a fresh copy.
+        if (pool is null || fresh is null || obj.Parent is not null || !fresh.IsIntact || pool._free.Count >= pool.Keep)
+        {
+            obj.Runtime.Destroy(obj);
+            return;
+        }
+        obj.SetActive(false);
+        foreach (var thing in fresh.InCreationOrder)
+        {
+            if (thing is Component component)
+                component.CancelInvoke();
+        }
+        obj.Waiting = true;
+        pool._free.Push(obj);
+    }
+}
+
+/// <summary>What a pooled object's template built: each object's local place, turn, size and active flag,
+/// each component's enabled flag, and every object and component in creation order.</summary>
+internal sealed class FreshState
+{
+    private readonly (Transform Transform, Transform? Parent, int Components, Vector3 Position, float Rotation, Vector3 Scale, bool Active)[] _objects;
+    private readonly (Component Component, bool Enabled)[] _components;
+
+    private FreshState(SceneObject root)
+    {
+        var objects = new List<SceneObject>();
+        Collect(root, objects);
+        var components = objects.SelectMany(o => o.Components).ToList();
+        _objects = [.. objects.Select(o => (o.Transform, o.Transform.Parent, o.Components.Count,
+            o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale, o.ActiveSelf))];
+        _components = [.. components.Select(c => (c, c.Enabled))];
+        InCreationOrder = [.. objects.Select(o => (Sequence: o.Sequence, Thing: (object)o))
+            .Concat(components.Select(c => (c.Sequence, Thing: (object)c)))
+            .OrderBy(p => p.Item1)
+            .Select(p => p.Thing)];
+    }
+
+    public IReadOnlyList<object> InCreationOrder { get; }
+
+    public static FreshState Of(SceneObject root) => new(root);
+
+    /// <summary>Every object is still there, under the same parent, with the components it was built with.</summary>
+    public bool IsIntact
+    {
+        get
+        {
+            foreach (var (transform, parent, components, _, _, _, _) in _objects)
+            {
+                if (transform.Owner.IsDestroyed || transform.Parent != parent || transform.Owner.Components.Count != components)
+                    return false;
+            }
+            foreach (var (component, _) in _components)
+            {
+                if (component.IsDestroyed)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Puts back the built places and flags; the root stays inactive (its active flag is the
+    /// caller's to set).</summary>
+    public void Restore()
+    {
+        for (var i = 0; i < _objects.Length; i++)
+        {
+            var (transform, _, _, position, rotation, scale, active) = _objects[i];
+            transform.LocalPosition = position;
+            if (transform.LocalRotation != rotation)
+                transform.LocalRotation = rotation;
+            if (transform.LocalScale != scale)
+                transform.LocalScale = scale;
+            if (i > 0)
+                transform.Owner.SetActive(active);
+        }
+        foreach (var (component, enabled) in _components)
+            component.Enabled = enabled;
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+            Collect(child.Owner, into);
+    }
+}
