@@ -333,7 +333,7 @@ public sealed class Runtime
     /// <summary>Starts another life for an inactive pooled object: it and everything in it take new
     /// sequences in their old relative order and move to the end of every list, where an object made now
     /// would be; its components will be created, enabled and started again when it is activated.</summary>
-    internal void Renew(IReadOnlyList<object> inCreationOrder)
+    internal void Renew(object[] inCreationOrder)
     {
         foreach (var thing in inCreationOrder)
         {

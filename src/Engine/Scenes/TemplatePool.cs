@@ -14,6 +14,7 @@ public sealed class TemplatePool
 {
     private readonly Runtime _runtime;
     private readonly Stack<SceneObject> _free = new();
+    private bool _warned;
 
     public TemplatePool(Runtime runtime, Template template, int keep = 64)
     {
@@ -51,6 +52,7 @@ public sealed class TemplatePool
             // Taken after the template built everything and before any component is created.
             root.FreshState = FreshState.Of(root);
         }), position);
+        made.FreshState!.CompleteAfterCreation();
         made.Pool = this;
         return made;
     }
@@ -68,6 +70,11 @@ public sealed class TemplatePool
         // Reparented, or changed in its make-up during its life: it could not come back as a fresh copy.
         if (pool is null || fresh is null || obj.Parent is not null || !fresh.IsIntact || pool._free.Count >= pool.Keep)
         {
+            if (pool is not null && !pool._warned && !(fresh?.IsIntact ?? true))
+            {
+                pool._warned = true;
+                obj.Runtime.Log.Warning($"pooled '{obj.Name}' changed its objects or components during its life; it is destroyed instead of reused");
+            }
             obj.Runtime.Destroy(obj);
             return;
         }
@@ -83,27 +90,42 @@ public sealed class TemplatePool
 }
 
 /// <summary>What a pooled object's template built: each object's local place, turn, size and active flag,
-/// each component's enabled flag, and every object and component in creation order.</summary>
+/// each component's enabled flag, and every object and component in creation order (with those that
+/// components add to their objects as they are created, such as a canvas's rectangle).</summary>
 internal sealed class FreshState
 {
+    private readonly SceneObject _root;
     private readonly (Transform Transform, Transform? Parent, int Components, Vector3 Position, float Rotation, Vector3 Scale, bool Active)[] _objects;
-    private readonly (Component Component, bool Enabled)[] _components;
+    private (Component Component, bool Enabled)[] _components;
 
     private FreshState(SceneObject root)
     {
-        var objects = new List<SceneObject>();
-        Collect(root, objects);
-        var components = objects.SelectMany(o => o.Components).ToList();
+        _root = root;
+        var objects = Tree();
         _objects = [.. objects.Select(o => (o.Transform, o.Transform.Parent, o.Components.Count,
             o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale, o.ActiveSelf))];
-        _components = [.. components.Select(c => (c, c.Enabled))];
-        InCreationOrder = [.. objects.Select(o => (Sequence: o.Sequence, Thing: (object)o))
+        _components = [.. objects.SelectMany(o => o.Components).Select(c => (c, c.Enabled))];
+        InCreationOrder = [];
+    }
+
+    public object[] InCreationOrder { get; private set; }
+
+    /// <summary>Adds what the components' creation added to the objects built by the template.</summary>
+    public void CompleteAfterCreation()
+    {
+        var objects = Tree();
+        if (objects.Count != _objects.Length)
+            throw new InvalidOperationException($"'{_root.Name}' made objects while its components were created; it cannot be pooled");
+        for (var i = 0; i < _objects.Length; i++)
+            _objects[i].Components = objects[i].Components.Count;
+        var components = objects.SelectMany(o => o.Components).ToList();
+        var built = _components.Select(c => c.Component).ToHashSet();
+        _components = [.. _components, .. components.Where(c => !built.Contains(c)).Select(c => (c, c.Enabled))];
+        InCreationOrder = [.. objects.Select(o => (o.Sequence, Thing: (object)o))
             .Concat(components.Select(c => (c.Sequence, Thing: (object)c)))
             .OrderBy(p => p.Item1)
             .Select(p => p.Thing)];
     }
-
-    public IReadOnlyList<object> InCreationOrder { get; }
 
     public static FreshState Of(SceneObject root) => new(root);
 
@@ -143,6 +165,13 @@ internal sealed class FreshState
         }
         foreach (var (component, enabled) in _components)
             component.Enabled = enabled;
+    }
+
+    private List<SceneObject> Tree()
+    {
+        var objects = new List<SceneObject>();
+        Collect(_root, objects);
+        return objects;
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)
