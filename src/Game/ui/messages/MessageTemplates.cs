@@ -87,7 +87,7 @@ public static class MessageTemplates
         canvas.Enabled = false;
         // Built here rather than by the canvas when it is first enabled, so a pooled popup keeps the make-up
         // it was built with.
-        RectTransform.Of(canvasObject);
+        _ = canvas.RectTransform;
         var label = RectTransform.Create("Label", canvasObject);
         label.Place(Vector2.Zero, size);
         floating.rend = canvas;
