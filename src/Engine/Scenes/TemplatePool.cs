@@ -14,6 +14,8 @@ public sealed class TemplatePool
 {
     private readonly Runtime _runtime;
     private readonly Stack<SceneObject> _free = new();
+    // The template, building as well what a fresh copy is: made copies remember it.
+    private readonly Template _recording;
     private bool _warned;
 
     public TemplatePool(Runtime runtime, Template template, int keep = 64)
@@ -21,6 +23,12 @@ public sealed class TemplatePool
         _runtime = runtime;
         Template = template;
         Keep = keep;
+        _recording = new Template(template.Name, root =>
+        {
+            template.Build(root);
+            // Taken after the template built everything and before any component is created.
+            root.FreshState = FreshState.Of(root);
+        });
     }
 
     public Template Template { get; }
@@ -46,12 +54,7 @@ public sealed class TemplatePool
             return obj;
         }
         Made++;
-        var made = _runtime.Instantiate(new Template(Template.Name, root =>
-        {
-            Template.Build(root);
-            // Taken after the template built everything and before any component is created.
-            root.FreshState = FreshState.Of(root);
-        }), position);
+        var made = _runtime.Instantiate(_recording, position);
         made.FreshState!.CompleteAfterCreation();
         made.Pool = this;
         return made;
@@ -94,37 +97,54 @@ public sealed class TemplatePool
 /// components add to their objects as they are created, such as a canvas's rectangle).</summary>
 internal sealed class FreshState
 {
-    private readonly SceneObject _root;
+    private readonly SceneObject[] _tree;
     private readonly (Transform Transform, Transform? Parent, int Components, Vector3 Position, float Rotation, Vector3 Scale, bool Active)[] _objects;
     private (Component Component, bool Enabled)[] _components;
 
     private FreshState(SceneObject root)
     {
-        _root = root;
-        var objects = Tree();
-        _objects = [.. objects.Select(o => (o.Transform, o.Transform.Parent, o.Components.Count,
-            o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale, o.ActiveSelf))];
-        _components = [.. objects.SelectMany(o => o.Components).Select(c => (c, c.Enabled))];
+        var tree = new List<SceneObject>();
+        Collect(root, tree);
+        _tree = [.. tree];
+        _objects = new (Transform, Transform?, int, Vector3, float, Vector3, bool)[_tree.Length];
+        var components = new List<(Component, bool)>();
+        for (var i = 0; i < _tree.Length; i++)
+        {
+            var obj = _tree[i];
+            var t = obj.Transform;
+            _objects[i] = (t, t.Parent, obj.Components.Count, t.LocalPosition, t.LocalRotation, t.LocalScale, obj.ActiveSelf);
+            foreach (var component in obj.Components)
+                components.Add((component, component.Enabled));
+        }
+        _components = [.. components];
         InCreationOrder = [];
     }
 
     public object[] InCreationOrder { get; private set; }
 
-    /// <summary>Adds what the components' creation added to the objects built by the template.</summary>
+    /// <summary>Adds what the components' creation added to the objects built by the template (a component
+    /// joins the end of its object's list).</summary>
     public void CompleteAfterCreation()
     {
-        var objects = Tree();
-        if (objects.Count != _objects.Length)
-            throw new InvalidOperationException($"'{_root.Name}' made objects while its components were created; it cannot be pooled");
-        for (var i = 0; i < _objects.Length; i++)
-            _objects[i].Components = objects[i].Components.Count;
-        var components = objects.SelectMany(o => o.Components).ToList();
-        var built = _components.Select(c => c.Component).ToHashSet();
-        _components = [.. _components, .. components.Where(c => !built.Contains(c)).Select(c => (c, c.Enabled))];
-        InCreationOrder = [.. objects.Select(o => (o.Sequence, Thing: (object)o))
-            .Concat(components.Select(c => (c.Sequence, Thing: (object)c)))
-            .OrderBy(p => p.Item1)
-            .Select(p => p.Thing)];
+        var tree = new List<SceneObject>();
+        Collect(_tree[0], tree);
+        if (tree.Count != _tree.Length)
+            throw new InvalidOperationException($"'{_tree[0].Name}' made objects while its components were created; it cannot be pooled");
+        var components = new List<(Component, bool)>(_components);
+        var things = new List<object>(_tree);
+        for (var i = 0; i < _tree.Length; i++)
+        {
+            var all = _tree[i].Components;
+            for (var c = _objects[i].Components; c < all.Count; c++)
+                components.Add((all[c], all[c].Enabled));
+            _objects[i].Components = all.Count;
+            foreach (var component in all)
+                things.Add(component);
+        }
+        _components = [.. components];
+        var order = things.Select(static t => t is SceneObject o ? o.Sequence : ((Component)t).Sequence).ToArray();
+        InCreationOrder = [.. things];
+        Array.Sort(order, InCreationOrder);
     }
 
     public static FreshState Of(SceneObject root) => new(root);
@@ -165,13 +185,6 @@ internal sealed class FreshState
         }
         foreach (var (component, enabled) in _components)
             component.Enabled = enabled;
-    }
-
-    private List<SceneObject> Tree()
-    {
-        var objects = new List<SceneObject>();
-        Collect(_root, objects);
-        return objects;
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)
