@@ -96,6 +96,37 @@ public sealed class FramePassTests
         Assert.Equal(["a", "b", "c", "d", "e", "f", "g"], host.Runtime.Objects.Select(o => o.Name));
     }
 
+    // Enough destructions close the holes in the lists, which renumbers the places of the objects left:
+    // those must still be found, destroyed and listed in creation order afterwards.
+    [Theory]
+    [InlineData(200, 2, 0)]
+    [InlineData(200, 2, 1)]
+    [InlineData(300, 3, 2)]
+    [InlineData(40, 1, 0)]
+    public void Destroying_objects_in_waves_leaves_exactly_the_others_in_creation_order(int count, int every, int offset)
+    {
+        var host = Host();
+        var objects = Enumerable.Range(0, count).Select(i => host.Runtime.CreateObject("o" + i)).ToList();
+        var first = objects.Where((_, i) => i % every == offset).ToList();
+        var rest = objects.Except(first).ToList();
+
+        foreach (var obj in first)
+            host.Runtime.Destroy(obj);
+        host.Step();
+        Assert.Equal(rest.Select(o => o.Name), host.Runtime.Objects.Select(o => o.Name));
+        Assert.Equal(rest.Select(o => o.Name), host.Runtime.Scenes.ActiveScene.Roots.Select(o => o.Name));
+        var later = host.Runtime.CreateObject("later");
+        rest.Reverse();
+        foreach (var obj in rest)
+            host.Runtime.Destroy(obj);
+        host.Step();
+
+        Assert.Equal(["later"], host.Runtime.Objects.Select(o => o.Name));
+        Assert.Equal(["later"], host.Runtime.Scenes.ActiveScene.Roots.Select(o => o.Name));
+        Assert.Same(later, host.Runtime.Find("later"));
+        Assert.Null(host.Runtime.Find("o1"));
+    }
+
     [Fact]
     public void A_component_that_overrides_no_update_is_never_visited_by_the_passes()
     {
