@@ -113,8 +113,10 @@ public sealed class PoolingTests
     private static void Step(CoinBase[] coins, int frames)
     {
         foreach (var coin in coins)
+        {
             for (var i = 0; i < frames; i++)
                 coin.Runtime.Step(TestHost.TestHost.Frame);
+        }
     }
 
     private static void AssertAlike(string moment, Component[] pair)
@@ -156,16 +158,10 @@ public sealed class PoolingTests
 
     // The engine's components cache their layouts and look-ups, so they are compared by what they show:
     // their public properties.
-    private static IEnumerable<string> EngineState(Component component)
-    {
-        foreach (var property in component.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (property.GetIndexParameters().Length > 0 || property.DeclaringType == typeof(Component)
-                || property.PropertyType == typeof(UISystem))
-                continue;
-            yield return property.Name + " = " + Show(property.GetValue(component), 0);
-        }
-    }
+    private static IEnumerable<string> EngineState(Component component) =>
+        component.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public)
+            .Where(p => p.GetIndexParameters().Length == 0 && p.DeclaringType != typeof(Component) && p.PropertyType != typeof(UISystem))
+            .Select(p => p.Name + " = " + Show(p.GetValue(component), 0));
 
     // The game's components are compared field by field: a field a reused one forgets to put back shows.
     private static IEnumerable<string> GameState(Component component)
