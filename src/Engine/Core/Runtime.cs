@@ -27,6 +27,7 @@ public sealed class Runtime
     // change the object's children or components while they are being destroyed.
     private readonly List<Transform> _destroyingChildren = [];
     private readonly List<Component> _destroyingComponents = [];
+    private bool _applyingDestroys;
     private readonly List<IFrameSystem> _systems = [];
     private long _sequence;
 
@@ -322,12 +323,23 @@ public sealed class Runtime
         _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
     }
 
-    // Destroying may destroy more (a callback destroys another object): those join the end of the list.
+    // Destroying may destroy more (a callback destroys another object, even between frames): those join
+    // the end of the list that is being worked through.
     private void ApplyDestroys()
     {
-        for (var i = 0; i < _pendingDestroys.Count; i++)
-            DestroyNow(_pendingDestroys[i]);
-        _pendingDestroys.Clear();
+        if (_applyingDestroys)
+            return;
+        _applyingDestroys = true;
+        try
+        {
+            for (var i = 0; i < _pendingDestroys.Count; i++)
+                DestroyNow(_pendingDestroys[i]);
+        }
+        finally
+        {
+            _pendingDestroys.Clear();
+            _applyingDestroys = false;
+        }
     }
 
     /// <summary>Starts another life for an inactive pooled object: it and everything in it take new

@@ -127,6 +127,49 @@ public sealed class FramePassTests
         Assert.Null(host.Runtime.Find("o1"));
     }
 
+    private sealed class TakesAlong : Component
+    {
+        public SceneObject? Other { get; set; }
+        public Journal Journal { get; set; } = null!;
+
+        protected override void OnDestroy()
+        {
+            Journal.Lines.Add(Owner.Name + ":destroy");
+            if (Other is not null)
+                Runtime.Destroy(Other);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_destroyed_by_another_ones_destruction_goes_once_in_the_same_wave(bool inFrame)
+    {
+        var host = Host();
+        var journal = new Journal();
+        var c = host.Runtime.CreateObject("c");
+        c.AddComponent(new TakesAlong { Journal = journal });
+        var b = host.Runtime.CreateObject("b");
+        b.AddComponent(new TakesAlong { Journal = journal, Other = c });
+        var a = host.Runtime.CreateObject("a");
+        a.AddComponent(new TakesAlong { Journal = journal, Other = b });
+        host.Step();
+
+        if (inFrame)
+        {
+            host.Runtime.CreateObject("killer").AddComponent(new Updating { Journal = new Journal(), During = u => u.Runtime.Destroy(a) });
+            host.Step(2);
+        }
+        else
+        {
+            host.Runtime.Destroy(a);
+        }
+
+        Assert.Equal(["a:destroy", "b:destroy", "c:destroy"], journal.Lines);
+        Assert.All(new[] { a, b, c }, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(inFrame ? ["killer"] : [], host.Runtime.Objects.Select(o => o.Name));
+    }
+
     [Fact]
     public void A_component_that_overrides_no_update_is_never_visited_by_the_passes()
     {
