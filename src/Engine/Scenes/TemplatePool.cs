@@ -8,7 +8,8 @@ namespace PawBoutique.Engine;
 /// objects and the enabled flags of its components are those the template built, it takes new sequences
 /// (so it updates and draws after every older object, as a new one would), and its components begin
 /// another life (see <see cref="Component"/>), whose <c>OnCreate</c> brings back their own fields.
-/// At most <see cref="Keep"/> handed-back objects wait; more are destroyed.
+/// At most <see cref="Keep"/> handed-back objects wait; more are destroyed. A taken object stays in the
+/// scene it was first made in, and goes with it.
 /// </summary>
 public sealed class TemplatePool
 {
@@ -60,8 +61,9 @@ public sealed class TemplatePool
         return made;
     }
 
-    /// <summary>Hands an object back to the pool it came from, or destroys it if it came from none. It is
-    /// deactivated at once and its delayed calls are cancelled.</summary>
+    /// <summary>Hands an object back to the pool it came from: it is deactivated at once and its delayed
+    /// calls are cancelled. An object from no pool, one moved under a parent or changed in its make-up, or
+    /// one more than the pool keeps, is destroyed instead.</summary>
     public static void Release(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.PendingDestroy)
