@@ -11,15 +11,23 @@ namespace PawBoutique.Engine;
 /// <item>components waiting for their start start;</item>
 /// <item>delayed calls, routines and delayed destructions that are due run;</item>
 /// <item>frame systems run (the user interface handles the pointer here, before the world);</item>
-/// <item>every component updates, then every component's late update runs, both in creation order;</item>
+/// <item>every component that has an update runs it, then every one that has a late update runs that,
+/// both in creation order; components added during the frame join these passes next frame;</item>
 /// <item>destroyed objects go, then scene loads and unloads apply.</item>
 /// </list>
+/// Destroying is constant time: the lists keep creation order and close the holes left by destroyed
+/// objects and components in one compaction once there are enough of them.
 /// </summary>
 public sealed partial class Runtime
 {
-    private readonly List<SceneObject> _objects = [];
+    private readonly SlotList<SceneObject> _objects = new(static o => o.RuntimeSlot, static (o, slot) => o.RuntimeSlot = slot);
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
     private readonly List<SceneObject> _pendingDestroys = [];
+    // What an object being destroyed holds, copied here rather than into new arrays: a callback may
+    // change the object's children or components while they are being destroyed.
+    private readonly List<Transform> _destroyingChildren = [];
+    private readonly List<Component> _destroyingComponents = [];
+    private bool _applyingDestroys;
     private readonly List<IFrameSystem> _systems = [];
     private long _sequence;
 
@@ -223,7 +231,7 @@ public sealed partial class Runtime
     }
 
     /// <summary>Live objects in creation order (for drawing and tools).</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public IReadOnlyCollection<SceneObject> Objects => _objects;
 
     // The frame -----------------------------------------------------------------------------------
 
@@ -278,15 +286,22 @@ public sealed partial class Runtime
     {
         if (obj.IsDestroyed)
             return;
-        foreach (var child in obj.Transform.Children.ToArray())
-            DestroyNow(child.Owner);
-        foreach (var component in obj.Components.ToArray())
+        var children = _destroyingChildren.Count;
+        _destroyingChildren.AddRange(obj.Transform.Children);
+        for (var i = children; i < _destroyingChildren.Count; i++)
+            DestroyNow(_destroyingChildren[i].Owner);
+        _destroyingChildren.RemoveRange(children, _destroyingChildren.Count - children);
+        var components = _destroyingComponents.Count;
+        _destroyingComponents.AddRange(obj.Components);
+        for (var i = components; i < _destroyingComponents.Count; i++)
         {
+            var component = _destroyingComponents[i];
             if (component.IsDestroyed)
                 continue;
             component.RunDestroy();
             Components.MarkDestroyed();
         }
+        _destroyingComponents.RemoveRange(components, _destroyingComponents.Count - components);
         obj.IsDestroyed = true;
         obj.RefreshActiveInHierarchy();
         obj.Transform.DetachFromParent();
@@ -298,24 +313,57 @@ public sealed partial class Runtime
     {
         if (_delayedDestroys.Count == 0)
             return;
+        var kept = 0;
         for (var i = 0; i < _delayedDestroys.Count; i++)
         {
             var (target, due) = _delayedDestroys[i];
             if (Time.Time < due && !target.IsDestroyed)
-                continue;
-            _delayedDestroys.RemoveAt(i--);
-            Destroy(target);
+                _delayedDestroys[kept++] = _delayedDestroys[i];
+            else
+                Destroy(target);
+        }
+        _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
+    }
+
+    // Destroying may destroy more (a callback destroys another object, even between frames): those join
+    // the end of the list that is being worked through.
+    private void ApplyDestroys()
+    {
+        if (_applyingDestroys)
+            return;
+        _applyingDestroys = true;
+        try
+        {
+            for (var i = 0; i < _pendingDestroys.Count; i++)
+                DestroyNow(_pendingDestroys[i]);
+        }
+        finally
+        {
+            _pendingDestroys.Clear();
+            _applyingDestroys = false;
         }
     }
 
-    private void ApplyDestroys()
+    /// <summary>Starts another life for an inactive pooled object: it and everything in it take new
+    /// sequences in their old relative order and move to the end of every list, where an object made now
+    /// would be; its components will be created, enabled and started again when it is activated.</summary>
+    internal void Renew(object[] inCreationOrder)
     {
-        while (_pendingDestroys.Count > 0)
+        foreach (var thing in inCreationOrder)
         {
-            var batch = _pendingDestroys.ToArray();
-            _pendingDestroys.Clear();
-            foreach (var obj in batch)
-                DestroyNow(obj);
+            var sequence = NextSequence();
+            if (thing is SceneObject member)
+            {
+                member.Sequence = sequence;
+                _objects.Remove(member);
+                _objects.Add(member);
+                member.Scene.MoveToEnd(member);
+            }
+            else if (thing is Component component)
+            {
+                component.BeginNewLife(sequence);
+                Components.Renew(component);
+            }
         }
     }
 }

@@ -12,12 +12,18 @@ namespace PawBoutique.Engine;
 /// active, before any update of that frame: a component added during a frame starts next frame,
 /// before its first update;</item>
 /// <item>each frame: delayed calls and routines that are due, then <see cref="OnUpdate"/> of every
-/// component in creation order, then <see cref="OnLateUpdate"/> in the same order;</item>
+/// component in creation order, then <see cref="OnLateUpdate"/> in the same order. Only the components
+/// whose type overrides the method are visited in each pass; one added during a pass joins the passes of
+/// the next frame;</item>
 /// <item><see cref="OnDisable"/> when it stops being enabled and active;</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which it (or its object) was destroyed.</item>
 /// </list>
 /// Deactivating the object stops its routines; delayed calls survive deactivation and end only
 /// with <see cref="CancelInvoke"/> or destruction.
+/// An object taken again from a <see cref="TemplatePool"/> begins another life: its delayed calls were
+/// cancelled when it was handed back, and its components are created, enabled and started again, in the
+/// order and at the place in the passes of an object made at that moment. <see cref="OnDestroy"/> is not
+/// called between lives, so <see cref="OnCreate"/> must bring back whatever the last life changed.
 /// </summary>
 public abstract class Component
 {
@@ -32,6 +38,8 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
     internal long Sequence { get; private set; }
     internal bool StartQueued { get; set; }
+    /// <summary>Delayed calls and routines of this component that the scheduler holds.</summary>
+    internal int ScheduledWork { get; set; }
 
     /// <summary>Whether the component is enabled (it runs only while also active in the hierarchy).</summary>
     public bool Enabled
@@ -92,6 +100,17 @@ public abstract class Component
     {
         Owner = owner;
         Sequence = sequence;
+    }
+
+    /// <summary>Makes an inactive component new again for another life of its pooled object.</summary>
+    internal void BeginNewLife(long sequence)
+    {
+        if (_running)
+            throw new InvalidOperationException($"{GetType().Name} on '{Owner.Name}' is still running");
+        Runtime.Scheduler.CancelCalls(this);
+        Sequence = sequence;
+        IsCreated = false;
+        IsStarted = false;
     }
 
     internal void ActivateFromObject() => Refresh();

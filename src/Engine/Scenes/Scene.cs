@@ -3,13 +3,13 @@ namespace PawBoutique.Engine;
 /// <summary>A loaded scene: the objects built for it and those created while it was the active scene.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _objects = [];
+    private readonly SlotList<SceneObject> _objects = new(static o => o.SceneSlot, static (o, slot) => o.SceneSlot = slot);
 
     internal Scene(string name) => Name = name;
 
     public string Name { get; }
     public bool IsLoaded { get; internal set; }
-    internal IReadOnlyList<SceneObject> Objects => _objects;
+    internal IReadOnlyCollection<SceneObject> Objects => _objects;
 
     /// <summary>The objects without a parent, in creation order.</summary>
     public IEnumerable<SceneObject> Roots => _objects.Where(o => o.Parent is null && !o.IsDestroyed);
@@ -33,6 +33,13 @@ public sealed class Scene
     internal void Add(SceneObject obj) => _objects.Add(obj);
 
     internal void Remove(SceneObject obj) => _objects.Remove(obj);
+
+    /// <summary>Puts the object last, where an object made now would be.</summary>
+    internal void MoveToEnd(SceneObject obj)
+    {
+        _objects.Remove(obj);
+        _objects.Add(obj);
+    }
 
     internal void MoveTree(SceneObject obj, Scene to)
     {

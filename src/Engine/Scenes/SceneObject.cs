@@ -32,8 +32,17 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
     /// <summary>Creation order across the runtime; find-by-tag and update order follow it.</summary>
-    internal long Sequence { get; }
+    internal long Sequence { get; set; }
     internal bool PendingDestroy { get; set; }
+    /// <summary>Where the object sits in the runtime's and in its scene's lists.</summary>
+    internal int RuntimeSlot { get; set; } = -1;
+    internal int SceneSlot { get; set; } = -1;
+    /// <summary>The pool the object came from, if any: handing it back returns it there.</summary>
+    internal TemplatePool? Pool { get; set; }
+    /// <summary>What the template built, for a pooled object; null for any other.</summary>
+    internal FreshState? FreshState { get; set; }
+    /// <summary>Handed back to its pool and waiting there.</summary>
+    internal bool Waiting { get; set; }
     /// <summary>Held inactive while a template builds it, so its components are created together.</summary>
     internal bool Suspended { get; set; }
     internal IReadOnlyList<Component> Components => _components;

@@ -20,11 +20,18 @@ internal sealed class Scheduler(FrameTime time, Runtime runtime)
 
     public int PendingCount => _calls.Count + _routines.Count;
 
-    public void AddCall(Component owner, Action action, float delay, float rate) =>
+    public void AddCall(Component owner, Action action, float delay, float rate)
+    {
         _calls.Add(new DelayedCall(owner, action, time.Time + Math.Max(0f, delay), rate, time.FrameCount));
+        owner.ScheduledWork++;
+    }
 
+    // A component that never scheduled anything (nearly all of them) is told so without a search, which
+    // keeps deactivating and destroying it constant time.
     public void CancelCalls(Component owner)
     {
+        if (owner.ScheduledWork == 0)
+            return;
         foreach (var call in _calls)
         {
             if (call.Owner == owner)
@@ -32,19 +39,24 @@ internal sealed class Scheduler(FrameTime time, Runtime runtime)
         }
     }
 
-    public bool HasCalls(Component owner) => _calls.Exists(c => c.Owner == owner && !c.Cancelled);
+    public bool HasCalls(Component owner) => owner.ScheduledWork > 0 && _calls.Exists(c => c.Owner == owner && !c.Cancelled);
 
     public Routine StartRoutine(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
         routine.Advance(time.Time, time.FrameCount);
         if (routine.IsRunning)
+        {
             _routines.Add(routine);
+            owner.ScheduledWork++;
+        }
         return routine;
     }
 
     public void StopRoutines(Component owner)
     {
+        if (owner.ScheduledWork == 0)
+            return;
         foreach (var routine in _routines)
         {
             if (routine.Owner == owner)
@@ -81,7 +93,7 @@ internal sealed class Scheduler(FrameTime time, Runtime runtime)
                 runtime.ReportComponentError(call.Owner, "delayed call", e);
             }
         }
-        _calls.RemoveAll(c => c.Cancelled);
+        RemoveFinished(_calls, static c => c.Cancelled, static c => c.Owner);
 
         var routineCount = _routines.Count;
         for (var i = 0; i < routineCount; i++)
@@ -99,6 +111,20 @@ internal sealed class Scheduler(FrameTime time, Runtime runtime)
                 runtime.ReportComponentError(routine.Owner, "routine", e);
             }
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        RemoveFinished(_routines, static r => !r.IsRunning, static r => r.Owner);
+    }
+
+    private static void RemoveFinished<T>(List<T> list, Func<T, bool> finished, Func<T, Component> owner)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (finished(item))
+                owner(item).ScheduledWork--;
+            else
+                list[kept++] = item;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 }

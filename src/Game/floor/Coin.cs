@@ -30,7 +30,17 @@ public sealed class Coin : CoinBase
 
     private bool _listed;
 
-    protected override void OnCreate() => TurnAtRandom();
+    /// <summary>Where the coin sits in its shop's coin list.</summary>
+    internal int ListSlot { get; set; } = -1;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        pos = default;
+        moving = moving3 = click = false;
+        randomX = randomY = 0f;
+        TurnAtRandom();
+    }
 
     protected override void OnEnable()
     {

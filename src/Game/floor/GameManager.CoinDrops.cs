@@ -17,8 +17,15 @@ public sealed partial class GameManager
     private const float FastFlight = 10f;
     private const float SlowFlight = 2f;
 
+    /// <summary>Coins of each template kept for reuse once they vanish: more than a busy floor holds.</summary>
+    public const int CoinsKept = 320;
+
     // Per-spot totals of a collection of every coin, kept between calls so collecting allocates nothing.
     private readonly Dictionary<int, int> _spotTotals = [];
+    private readonly Dictionary<Template, TemplatePool> _coinPools = [];
+
+    /// <summary>The pool of a coin template, once a coin of it was made.</summary>
+    public TemplatePool? CoinPool(Template template) => _coinPools.GetValueOrDefault(template);
 
     /// <summary>A payment at table <paramref name="i"/>: a coin worth <paramref name="input"/> drops from the
     /// table and settles in front of it.</summary>
@@ -169,7 +176,9 @@ public sealed partial class GameManager
 
     private T NewCoin<T>(Template template, Vector3 position) where T : CoinBase
     {
-        var c = Runtime.Instantiate(template, position).GetComponent<T>()
+        if (!_coinPools.TryGetValue(template, out var pool))
+            _coinPools[template] = pool = new TemplatePool(Runtime, template, CoinsKept);
+        var c = pool.Get(position).GetComponent<T>()
             ?? throw new InvalidOperationException($"template '{template.Name}' makes no {typeof(T).Name}");
         c.gameManager = this;
         if (c is Coin silver)

@@ -5,7 +5,11 @@ public sealed class GoldCoin : CounterCoin
 {
     public const string Tag = "GoldCoin";
 
-    protected override void OnCreate() => TurnAtRandom();
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TurnAtRandom();
+    }
 
     protected override void Credit(int value) => gameManager.ClickGetGoldCoin(value);
 

@@ -72,11 +72,12 @@ public sealed class MessageBoardTests
     }
 
     [Theory]
-    [InlineData("warning")]
-    [InlineData("notice")]
-    [InlineData("coin")]
-    [InlineData("box")]
-    public void A_floating_text_rises_at_its_speed_fades_towards_nothing_and_is_gone_after_its_time(string template)
+    // Amounts go back to their pool to be shown again; messages are destroyed.
+    [InlineData("warning", false)]
+    [InlineData("notice", false)]
+    [InlineData("coin", true)]
+    [InlineData("box", true)]
+    public void A_floating_text_rises_at_its_speed_fades_towards_nothing_and_is_gone_after_its_time(string template, bool pooled)
     {
         var stage = new MessageStage();
         var floating = template is "warning" or "notice"
@@ -98,7 +99,9 @@ public sealed class MessageBoardTests
         stage.Host.RunFor(floating.destroyTime - frames * Frame - 2 * Frame);
         Assert.Contains(floating, stage.Floating());
         stage.Host.Step(4);
-        Assert.True(floating.IsDestroyed);
+        Assert.False(floating.IsActiveAndEnabled);
+        Assert.Equal(pooled ? 1 : 0, stage.Board.AmountPool(stage[template])?.FreeCount ?? 0);
+        Assert.Equal(!pooled, floating.IsDestroyed);
         Assert.Empty(stage.Floating());
     }
 

@@ -8,6 +8,8 @@ namespace PawBoutique.Game.UI.Messages;
 /// opacity decays towards zero, and destroys itself <see cref="destroyTime"/> seconds after it starts.
 /// It draws on a canvas of its own, moved every frame to where its world point appears through the main
 /// camera, so a message stays in its room when the camera slides to another one.
+/// A text taken again from a pool begins its new life as the template built it: its creation puts back
+/// the look and motion the last life changed.
 /// </summary>
 public abstract class FloatingText : Component
 {
@@ -34,10 +36,35 @@ public abstract class FloatingText : Component
     private float _startAlpha;
     // Looked up once: finding the camera walks every component of the runtime.
     private Camera? _camera;
+    // What the template built, read in the first life and put back at the start of every later one.
+    private Fresh? _fresh;
 
     protected abstract string ShownText { get; }
 
     protected abstract int SortOrder { get; }
+
+    protected override void OnCreate()
+    {
+        if (_fresh is not { } fresh)
+        {
+            _fresh = new Fresh(movespeed, alphaSpeed, destroyTime, rend.SortOrder, text.Text, text.Color, text.Wrap,
+                label.SizeDelta, label.AnchoredPosition);
+            return;
+        }
+        (movespeed, alphaSpeed, destroyTime) = (fresh.Movespeed, fresh.AlphaSpeed, fresh.DestroyTime);
+        rend.SortOrder = fresh.SortOrder;
+        text.Text = fresh.Text;
+        text.Color = fresh.Color;
+        text.Wrap = fresh.Wrap;
+        label.SizeDelta = fresh.Size;
+        label.AnchoredPosition = fresh.Anchor;
+        foreach (var (graphic, color) in _companions)
+            graphic.Color = color;
+        _companions.Clear();
+        alpha = default;
+        _startAlpha = 0f;
+        _camera = null;
+    }
 
     protected override void OnStart()
     {
@@ -74,7 +101,8 @@ public abstract class FloatingText : Component
     // After every update, so a camera that moved this frame is followed.
     protected override void OnLateUpdate() => Project();
 
-    public void DestroyObject() => Runtime.Destroy(Owner);
+    /// <summary>Ends the text: back to its pool when it came from one, else destroyed.</summary>
+    public void DestroyObject() => TemplatePool.Release(Owner);
 
     /// <summary>Widens the label to hold the text on one line, from the template's width up to the
     /// screen's; a longer text wraps and the label grows by its extra lines.</summary>
@@ -94,6 +122,9 @@ public abstract class FloatingText : Component
         }
         label.SizeDelta = new Vector2(width, height);
     }
+
+    private readonly record struct Fresh(float Movespeed, float AlphaSpeed, float DestroyTime, int SortOrder, string Text,
+        Color Color, bool Wrap, Vector2 Size, Vector2 Anchor);
 
     private void Project()
     {

@@ -54,6 +54,10 @@ public sealed partial class GameManager
             icon.GetComponent<Bounce>()?.resetAnim();
     }
 
-    private MessageBoard messageBoard =>
-        Runtime.FindObjectOfType<MessageBoard>() ?? throw new InvalidOperationException("the shop scene has no message board");
+    // Found once: every amount shown would otherwise walk the components up to the board.
+    private MessageBoard? _messageBoard;
+
+    private MessageBoard messageBoard => _messageBoard is { IsDestroyed: false } board
+        ? board
+        : _messageBoard = Runtime.FindObjectOfType<MessageBoard>() ?? throw new InvalidOperationException("the shop scene has no message board");
 }

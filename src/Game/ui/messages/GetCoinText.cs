@@ -10,6 +10,12 @@ public sealed class GetCoinText : FloatingText
 
     protected override string ShownText => Signed(getCoin);
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        getCoin = 0;
+    }
+
     protected override int SortOrder => MessageLayers.Amount;
 
     /// <summary>A gain reads "+150"; nothing reads "0"; a loss carries its own minus sign, "-30".</summary>

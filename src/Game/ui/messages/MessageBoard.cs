@@ -16,6 +16,11 @@ public sealed class MessageBoard : Component
     /// <summary>How far below a counter's icon its amounts start, in canvas units: clear of the currency
     /// bar, so the number is read against the room before it rises into the bar and fades.</summary>
     public const float CounterGap = 70f;
+    /// <summary>Finished amount popups kept for reuse per template: about as many as rise at once while a
+    /// floor of coins is collected.</summary>
+    public const int AmountsKept = 160;
+
+    private readonly Dictionary<Template, TemplatePool> _amountPools = [];
 
     /// <summary>Warnings: refusals and shortages.</summary>
     public Template hudGetContentText = null!;
@@ -26,6 +31,9 @@ public sealed class MessageBoard : Component
     public Template hudGetIceText = null!;
     /// <summary>Pieces moved into a warehouse box or onto a table.</summary>
     public Template hudGetBoxText = null!;
+
+    /// <summary>The pool of a template's amount popups, once one was shown.</summary>
+    public TemplatePool? AmountPool(Template template) => _amountPools.GetValueOrDefault(template);
 
     /// <summary>Adds the board, with the game's templates, to the scene being built.</summary>
     public static MessageBoard Build(Runtime runtime, ArtCatalog art)
@@ -73,10 +81,13 @@ public sealed class MessageBoard : Component
     /// then on screen and, for a shortage, opens the shop only then.</summary>
     public Routine ShowLater(float delayTime, Action show) => StartRoutine(AfterDelay(delayTime, show));
 
-    /// <summary>Shows an amount from the template at a world point.</summary>
+    /// <summary>Shows an amount from the template at a world point, reusing a finished popup of the template
+    /// when one waits.</summary>
     public GetCoinText ShowAmount(Template template, Vector3 position, int amount)
     {
-        var popup = Floating<GetCoinText>(Runtime.Instantiate(template, position), template);
+        if (!_amountPools.TryGetValue(template, out var pool))
+            _amountPools[template] = pool = new TemplatePool(Runtime, template, AmountsKept);
+        var popup = Floating<GetCoinText>(pool.Get(position), template);
         popup.getCoin = amount;
         return popup;
     }

@@ -85,6 +85,9 @@ public static class MessageTemplates
         var canvasObject = root.Runtime.CreateObject("Canvas", root);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.Enabled = false;
+        // Built here rather than by the canvas when it is first enabled, so a pooled popup keeps the make-up
+        // it was built with.
+        _ = canvas.RectTransform;
         var label = RectTransform.Create("Label", canvasObject);
         label.Place(Vector2.Zero, size);
         floating.rend = canvas;
