@@ -11,7 +11,6 @@ namespace PawBoutique.Game.Tests.Floor;
 
 /// <summary>Coins and amount popups of the shop are reused from pools: a reused one must be indistinguishable
 /// from a fresh one, field by field, and a long collection must not make the shop grow.</summary>
-[Collection(ShopSceneCollection.Name)]
 public sealed class PoolingTests
 {
     [Fact]
