@@ -21,8 +21,6 @@ public sealed partial class GameManager
     public UIText? FameText;
     public UIText? FameLvText;
 
-    /// <summary>The connection panel: while shown, the back key and swipes are ignored.</summary>
-    public SceneObject? NetPanel;
     /// <summary>The tutorial's pointer object.</summary>
     public SceneObject? tutoObj;
 

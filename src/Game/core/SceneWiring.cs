@@ -29,8 +29,6 @@ public static class SceneWiring
         nameof(GameManager.QuestPopup), "Dot[0]", nameof(GameManager.defQuestObj),
         // The tutorial: its pointer, its popup and the tips button shown after it.
         nameof(GameManager.tutoObj), nameof(GameManager.TutorialPopUp), nameof(GameManager.TipButton),
-        // The login flow: the connection panel that a failed heart check shows.
-        nameof(GameManager.NetPanel),
     };
 
     /// <summary>Entries that no rule reads, so none is built.</summary>
