@@ -8,10 +8,9 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the systems they call: the paint colours, the shop button's red-dot
-// reminder, the quest and red-dot checks, the super manager, the mini-game's red dot, flyer and special
-// guests, the level check, the staff's actions, the long-term quest check, the tutorial check and the menu
-// button's red-dot animation.
+// Not yet done here, for want of the systems they call: applying the paint colours, the daily and sales
+// quest checks, the super manager, the flyer's guests, the long-term quest check, the tutorial check and
+// the promotion menu button's wiggle. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;

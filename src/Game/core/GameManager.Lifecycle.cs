@@ -1,14 +1,15 @@
 using PawBoutique.Engine;
 using PawBoutique.Game.Net;
 using PawBoutique.Game.UI.Messages;
+using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game;
 
 // Start-up when the shop scene is entered, and the small operations that menus share. Start-up runs again
 // from the beginning on fresh objects every time the scene is entered.
 //
-// Not yet done here, for want of the systems they call: the role report to the channel, raising the shop
-// button's red dot and the offline reward.
+// Not yet done here, for want of the systems they call: the role report to the channel and the offline
+// reward.
 public sealed partial class GameManager
 {
     /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
@@ -16,6 +17,7 @@ public sealed partial class GameManager
     private const int LastSpeedFurniture = 26;
     private const int FirstWorkshopFitting = 42;
     private const int LastWorkshopFitting = 45;
+    private const float UploadSeconds = 2f;
 
     protected override void OnCreate()
     {
@@ -24,6 +26,9 @@ public sealed partial class GameManager
         ApplySoundFlags();
         if (!unAllAds && (unAds1 || unAds2))
             unAllAds = true;
+        // Acts only on a dot already registered, which this scene's is not yet: the registration at the end
+        // of start-up finds it hidden, and the reminder of the frame loop raises it.
+        RedDotManager.SetRedDot(SceneWrites.At(Dot, MallDot), true);
         LayOutFloorCoins();
 
         miniGameOn = true;
@@ -60,12 +65,14 @@ public sealed partial class GameManager
 
     protected override void OnDisable() => StopDelayedMessages();
 
-    /// <summary>The screen stays awake while the shop runs. (The cloud upload every two seconds belongs to
-    /// the channel platform and waits for the channel.) A reference the scene forgot is written to the log,
-    /// since the rule that reads it would skip it without a sound.</summary>
+    /// <summary>The screen stays awake while the shop runs, and on the phone the cloud archive is uploaded
+    /// at once and then every two seconds. A reference the scene forgot is written to the log, since the
+    /// rule that reads it would skip it without a sound.</summary>
     protected override void OnStart()
     {
         Runtime.Screen.SleepTimeout = Screen.NeverSleep;
+        if (Runtime.Application.Platform == RuntimePlatform.Android)
+            InvokeRepeating(UploadData, 0f, UploadSeconds);
         foreach (var entry in SceneWiring.Unexpected(this))
             Runtime.Log.Warning("the shop scene left empty: " + entry);
     }

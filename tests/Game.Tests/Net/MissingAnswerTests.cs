@@ -11,9 +11,9 @@ namespace PawBoutique.Game.Tests.Net;
 [Collection(ShopSceneCollection.Name)]
 public sealed class MissingAnswerTests
 {
-    private static (ShopStage Stage, NetManager Net) ShopWith(IAccountService account)
+    private static (ShopStage Stage, NetManager Net) ShopWith(IAccountService account, RuntimePlatform platform = RuntimePlatform.Headless)
     {
-        var stage = new ShopStage(m => m.tutorialEnd = true);
+        var stage = new ShopStage(m => m.tutorialEnd = true, platform: platform);
         SDKManager.Instance(stage.Runtime).uid = "player";
         var net = NetManager.Create(stage.Runtime, new NetSettings());
         net.accountService = account;
@@ -91,16 +91,35 @@ public sealed class MissingAnswerTests
         Assert.False(stage.Manager.NetPanel!.ActiveSelf); // only the heart check shows the panel
     }
 
+    [Theory]
+    [InlineData(RuntimePlatform.Android, 3)] // at once, then at 2 s and 4 s
+    [InlineData(RuntimePlatform.Desktop, 0)]
+    public void On_the_phone_the_shop_uploads_its_archive_every_two_seconds(RuntimePlatform platform, int uploads)
+    {
+        var answers = new Answers();
+        var (stage, _) = ShopWith(answers, platform);
+
+        stage.Host.RunFor(5f);
+
+        Assert.Equal(uploads, answers.Uploads);
+    }
+
     /// <summary>An account service that answers nothing unless told, at once.</summary>
     private sealed class Answers : IAccountService
     {
+        public int Uploads { get; private set; }
+
         public Func<ResponseBase?> HeartCheck { get; init; } = () => null;
 
         public Task<ResLogin> ReqLoginByAccountAsync(ReqLogin request) => Task.FromResult<ResLogin>(null!);
 
         public Task<ResRegister> ReqRegisterAsync(ReqRegister request) => Task.FromResult<ResRegister>(null!);
 
-        public Task<ResUploadData> ReqUploadDataAsync(ReqUploadData request) => Task.FromResult<ResUploadData>(null!);
+        public Task<ResUploadData> ReqUploadDataAsync(ReqUploadData request)
+        {
+            Uploads++;
+            return Task.FromResult<ResUploadData>(null!);
+        }
 
         public Task<ResDownloadData> ReqDownloadDataAsync(ReqDownloadData request) => Task.FromResult<ResDownloadData>(null!);
 
