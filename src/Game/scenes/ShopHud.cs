@@ -89,7 +89,7 @@ public static class ShopHud
         label.Stretch(6f, 0f, 6f, 0f);
         var text = label.Owner.AddComponent<UIText>();
         text.FontSize = TitleFontSize;
-        text.Color = new Color(1f, 0.9f, 0.6f);
+        text.Color = new Color(1f, 0.93f, 0.68f);
         text.Alignment = UITextAlignment.MiddleCenter;
         text.RaycastTarget = false;
         label.Owner.AddComponent<UIOutline>().Color = new Color(0.24f, 0.14f, 0.1f, 0.85f);
