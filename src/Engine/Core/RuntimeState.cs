@@ -27,6 +27,9 @@ public sealed partial class Runtime
         Ambient.Value ?? throw new InvalidOperationException(
             "No runtime is current here: state kept per runtime is reached only from a flow that created, loaded or stepped one");
 
+    /// <summary>The runtime of the current flow, or null where none was created or stepped.</summary>
+    public static Runtime? CurrentOrNull => Ambient.Value;
+
     /// <summary>Makes this the runtime that static names of game state reach in the current flow.</summary>
     public void MakeCurrent() => Ambient.Value = this;
 

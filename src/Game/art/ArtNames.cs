@@ -35,6 +35,8 @@ public static class ArtNames
     public const string IconGold = "icon/gold";
     public const string IconIce = "icon/ice";
     public const string IconFame = "icon/fame";
+    /// <summary>One badge per shop rank (three levels each).</summary>
+    public const int RankBadges = 10;
     public const string Star = "fx/star";
 
     public const string Panel = "ui/panel";
@@ -61,6 +63,9 @@ public static class ArtNames
     /// <summary>"guest/cat_walk0": kind index 0..7 in <see cref="GuestKinds"/>, frame 0..2.</summary>
     public static string GuestWalk(int kind, int frame) =>
         string.Create(CultureInfo.InvariantCulture, $"guest/{GuestKinds[kind]}_walk{frame}");
+
+    /// <summary>"icon/rank_0": the badge of shop rank 0..9.</summary>
+    public static string RankBadge(int rank) => string.Create(CultureInfo.InvariantCulture, $"icon/rank_{rank}");
 
     /// <summary>"table/rack_full_1": a display table of level 1..3, holding goods or empty.</summary>
     public static string Rack(int level, bool full) =>

@@ -15,6 +15,8 @@ internal static class Icons
         yield return Square(ArtNames.IconGold, 96, () => Fish(Palette.Gold, Palette.GoldDeep));
         yield return Square(ArtNames.IconIce, 96, () => IceCube(96, 1.1f));
         yield return Square(ArtNames.IconFame, 96, FameBadge);
+        foreach (var badge in RankBadges.Define())
+            yield return badge;
         yield return Square(ArtNames.Star, 48, () => Star(48));
         yield return Mood(ArtNames.MoodHappy, Rgb.Hex("#ffd86e"), MoodFace.Happy);
         yield return Mood(ArtNames.MoodNeutral, Rgb.Hex("#f4e1b0"), MoodFace.Neutral);

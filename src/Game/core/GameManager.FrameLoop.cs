@@ -8,10 +8,9 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the systems they call: the paint colours, the shop button's red-dot
-// reminder, the quest and red-dot checks, the super manager, the mini-game's red dot, flyer and special
-// guests, the level check, the staff's actions, the long-term quest check, the tutorial check and the menu
-// button's red-dot animation.
+// Not yet done here, for want of the systems they call: applying the paint colours, the daily and sales
+// quest checks, the super manager, the flyer's guests, the long-term quest check, the tutorial check and
+// the promotion menu button's wiggle. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;
@@ -34,24 +33,24 @@ public sealed partial class GameManager
 
     private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
-    private readonly FrameLoopLabels _labels = new();
+    private readonly SceneWrites _labels = new();
 
     protected override void OnUpdate()
     {
         var dt = Runtime.Time.DeltaTime;
         SaveAll();
+        RemindOfShop(dt);
         ShowLockedGoods();
         // The connection panel keeps the back key, and the rest of the frame, to itself.
         if (Runtime.Input.BackKeyUp)
         {
-            if (FrameLoopLabels.IsShown(NetPanel))
+            if (SceneWrites.IsShown(NetPanel))
                 return;
-            if (FrameLoopLabels.IsShown(QuitGamePopUp))
+            if (SceneWrites.IsShown(QuitGamePopUp))
                 SwitchEndGamePopup();
             else
                 EndGamePopOpen();
         }
-        RemindOfShop(dt);
         AdvanceAdCoolDowns(dt);
         scdCoinTime += dt;
         if (scdCoinTime >= SecondCoinInterval)
@@ -62,7 +61,7 @@ public sealed partial class GameManager
         DotCheck();
         todayPlayTime += dt;
         AdvanceWorkshopClocks(dt);
-        FrameLoopLabels.Show(TableCheckButton, cameraPos == 0);
+        SceneWrites.Show(TableCheckButton, cameraPos == 0);
         ShowWorkshopMenuOncePerVisit();
         if (furnitureLevel.Length > 3 && furnitureLevel[3] > 0)
             fitOn = true;
@@ -79,7 +78,7 @@ public sealed partial class GameManager
         ShowLevel();
         if (_labels.Changed(AdsPassText, totGuest + emplPlusGuest, BitConverter.SingleToInt32Bits(spawnTime)))
             AdsPassText!.Text = string.Format(Numbers, "回头客:  {0}位 ({1}秒)", totGuest + emplPlusGuest, spawnTime);
-        FrameLoopLabels.Show(TipButton, tutorialEnd && userLevel < 6);
+        SceneWrites.Show(TipButton, tutorialEnd && userLevel < 6);
         if (_labels.Changed(shopAdsText, userLevel))
             shopAdsText!.Text = "x" + ShopAdReward(userLevel).ToString(Numbers);
         ShowTables();
@@ -135,8 +134,8 @@ public sealed partial class GameManager
     {
         for (var k = 0; k < openGoods.Length; k++)
         {
-            FrameLoopLabels.Show(FrameLoopLabels.At(HideObj, k), !openGoods[k]);
-            FrameLoopLabels.Show(FrameLoopLabels.At(ShowObj, k), openGoods[k]);
+            SceneWrites.Show(SceneWrites.At(HideObj, k), !openGoods[k]);
+            SceneWrites.Show(SceneWrites.At(ShowObj, k), openGoods[k]);
         }
     }
 
@@ -145,11 +144,11 @@ public sealed partial class GameManager
         for (var n = 0; n < AdsSlots; n++)
         {
             var label = n switch { 0 => eventTimeText1, 1 => eventTimeText2, 2 => eventTimeText3, 3 => eventTimeText4, _ => null };
-            var button = n < 4 ? FrameLoopLabels.At(AdsButton, n) : null;
+            var button = n < 4 ? SceneWrites.At(AdsButton, n) : null;
             if (AdsCoolTimeOn[n])
             {
                 AdsCoolTime[n] -= dt;
-                FrameLoopLabels.Interactable(button, false);
+                SceneWrites.Interactable(button, false);
                 int minutes = GetMinute(AdsCoolTime[n]), seconds = GetSecond(AdsCoolTime[n]);
                 if (_labels.Changed(label, minutes, seconds))
                     label!.Text = string.Format(Numbers, "{0}m {1}s", minutes, seconds);
@@ -160,14 +159,14 @@ public sealed partial class GameManager
             AdsCoolTime[n] = AdsCoolDownSeconds;
             if (n <= 1)
             {
-                FrameLoopLabels.Interactable(button, true);
+                SceneWrites.Interactable(button, true);
                 _labels.Text(eventTimeText1, "");
                 _labels.Text(eventTimeText2, "");
             }
             else if (n <= 3)
             {
                 _labels.Text(label, "广告奖励");
-                FrameLoopLabels.Interactable(button, true);
+                SceneWrites.Interactable(button, true);
             }
         }
     }
@@ -176,7 +175,7 @@ public sealed partial class GameManager
     {
         for (var n = 0; n < makingOnObj.Length; n++)
         {
-            var label = FrameLoopLabels.At(MakingObjTime, n);
+            var label = SceneWrites.At(MakingObjTime, n);
             if (!makingOnObj[n])
             {
                 _labels.Text(label, "无制作");
@@ -203,16 +202,16 @@ public sealed partial class GameManager
     {
         if (cameraPos != 1)
         {
-            FrameLoopLabels.Show(WorkOnMenu, false);
+            SceneWrites.Show(WorkOnMenu, false);
             enterWorkShop = true;
         }
         else if (workShopOn)
         {
-            FrameLoopLabels.Show(WorkOnMenu, false);
+            SceneWrites.Show(WorkOnMenu, false);
         }
         else if (enterWorkShop)
         {
-            FrameLoopLabels.Show(WorkOnMenu, true);
+            SceneWrites.Show(WorkOnMenu, true);
             enterWorkShop = false;
         }
     }
@@ -221,8 +220,8 @@ public sealed partial class GameManager
     {
         for (var k = 0; k < totOpenGoal; k++)
         {
-            FrameLoopLabels.Show(FrameLoopLabels.At(boxPrefab, k), true);
-            var label = FrameLoopLabels.At(stockBoxText, k);
+            SceneWrites.Show(SceneWrites.At(boxPrefab, k), true);
+            var label = SceneWrites.At(stockBoxText, k);
             var pieces = BoxTotal(k);
             if (_labels.Changed(label, pieces, stock[k]))
                 label!.Text = pieces.ToString("N0", Numbers) + "/" + stock[k].ToString("N0", Numbers);
@@ -267,20 +266,20 @@ public sealed partial class GameManager
     /// <summary>The megaphone doubles sale prices while it runs; the frame its time runs out still doubles.</summary>
     private void RunMegaphone(float dt)
     {
-        FrameLoopLabels.Interactable(PemmoAdsButton2, true);
-        FrameLoopLabels.Interactable(PemmoIceButton2, true);
+        SceneWrites.Interactable(PemmoAdsButton2, true);
+        SceneWrites.Interactable(PemmoIceButton2, true);
         if (!event2On)
         {
             event2 = 1;
-            FrameLoopLabels.Show(FrameLoopLabels.At(eventSkillImg, 1), false);
-            FrameLoopLabels.Show(PemmoAds2, false);
+            SceneWrites.Show(SceneWrites.At(eventSkillImg, 1), false);
+            SceneWrites.Show(PemmoAds2, false);
             _labels.Text(eventTimeText2, "");
             return;
         }
         event2Time -= dt;
         event2 = 2;
-        FrameLoopLabels.Show(FrameLoopLabels.At(eventSkillImg, 1), true);
-        FrameLoopLabels.Show(PemmoAds2, true);
+        SceneWrites.Show(SceneWrites.At(eventSkillImg, 1), true);
+        SceneWrites.Show(PemmoAds2, true);
         int minutes = GetMinute(event2Time), seconds = GetSecond(event2Time);
         if (_labels.Changed(eventTimeText2, minutes, seconds))
             eventTimeText2!.Text = minutes.ToString(Numbers) + ":" + (seconds < 10 ? "0" : "") + seconds.ToString(Numbers);
@@ -319,7 +318,7 @@ public sealed partial class GameManager
         for (var k = 0; k < ShopContent.Kinds; k++)
         {
             var pieces = CurGoodsTotal(k);
-            var label = FrameLoopLabels.At(curGoodsText, k);
+            var label = SceneWrites.At(curGoodsText, k);
             var level = tableLevel[k];
             if (level > 0)
             {
@@ -334,15 +333,15 @@ public sealed partial class GameManager
             {
                 _labels.Text(label, "");
             }
-            FrameLoopLabels.Show(FrameLoopLabels.At(curGoodsButton, k), level > 0);
-            FrameLoopLabels.Show(FrameLoopLabels.At(StockEmt, k), pieces == 0 && openGoods[k]);
+            SceneWrites.Show(SceneWrites.At(curGoodsButton, k), level > 0);
+            SceneWrites.Show(SceneWrites.At(StockEmt, k), pieces == 0 && openGoods[k]);
         }
     }
 
     private void ShowWarehouseCounters()
     {
         for (var k = 0; k < ShopContent.Kinds; k++)
-            ShowNumber(FrameLoopLabels.At(GoodsCntText, k), BoxTotal(k));
+            ShowNumber(SceneWrites.At(GoodsCntText, k), BoxTotal(k));
     }
 
     private void ShowSkillPanel()
@@ -350,34 +349,34 @@ public sealed partial class GameManager
         for (var s = 0; s < ShopSkills && s < emplsSkillLevel.Length; s++)
         {
             var level = emplsSkillLevel[s];
-            var image = FrameLoopLabels.At(emplsSkillImg, s);
-            var text = FrameLoopLabels.At(emplsSkillText, s);
+            var image = SceneWrites.At(emplsSkillImg, s);
+            var text = SceneWrites.At(emplsSkillText, s);
             if (level > 10)
             {
-                FrameLoopLabels.Show(FrameLoopLabels.At(emplSkillBtn, s), false);
-                FrameLoopLabels.Show(image, true);
+                SceneWrites.Show(SceneWrites.At(emplSkillBtn, s), false);
+                SceneWrites.Show(image, true);
             }
             else if (level == 0)
             {
                 _labels.Text(text, "100");
-                FrameLoopLabels.Show(image, false);
+                SceneWrites.Show(image, false);
             }
             else
             {
                 var cost = level * (s < 2 ? 50 : 100);
                 if (_labels.Changed(text, cost))
                     text!.Text = cost.ToString(Numbers);
-                FrameLoopLabels.Show(image, true);
+                SceneWrites.Show(image, true);
             }
         }
         var totals = emplsSkillTotText;
-        if (_labels.Changed(FrameLoopLabels.At(totals, 0), event1Plus))
+        if (_labels.Changed(SceneWrites.At(totals, 0), event1Plus))
             totals[0]!.Text = "+" + event1Plus.ToString(Numbers) + "人";
-        if (_labels.Changed(FrameLoopLabels.At(totals, 1), plusPrice))
+        if (_labels.Changed(SceneWrites.At(totals, 1), plusPrice))
             totals[1]!.Text = "+" + plusPrice.ToString(Numbers);
-        if (_labels.Changed(FrameLoopLabels.At(totals, 2), goldEventPer))
+        if (_labels.Changed(SceneWrites.At(totals, 2), goldEventPer))
             totals[2]!.Text = "+" + (goldEventPer / 10.0).ToString(Numbers) + "%";
-        if (_labels.Changed(FrameLoopLabels.At(totals, 3), iceEventPer))
+        if (_labels.Changed(SceneWrites.At(totals, 3), iceEventPer))
             totals[3]!.Text = "+" + (iceEventPer / 10.0).ToString(Numbers) + "%";
     }
 }

@@ -2,8 +2,9 @@ using PawBoutique.Engine;
 
 namespace PawBoutique.Game;
 
-// The scene objects that start-up and the frame loop show, hide and label. The scene supplies each as the
-// menu holding it is built; until then the step leaves it out.
+// The scene objects that start-up and the frame loop show, hide and label, supplied by the builders of the
+// menus that hold them. A step leaves out one still empty; SceneWiring lists them, and the promotions', ads',
+// quests' and tutorial's are the ones still to come.
 public sealed partial class GameManager
 {
     // Sound: the effect source plays the clicks, the music source loops the shop music.
@@ -21,8 +22,6 @@ public sealed partial class GameManager
     public UIText? FameText;
     public UIText? FameLvText;
 
-    /// <summary>The connection panel: while shown, the back key and swipes are ignored.</summary>
-    public SceneObject? NetPanel;
     /// <summary>The tutorial's pointer object.</summary>
     public SceneObject? tutoObj;
 

@@ -1,14 +1,15 @@
 using PawBoutique.Engine;
 using PawBoutique.Game.Net;
 using PawBoutique.Game.UI.Messages;
+using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game;
 
 // Start-up when the shop scene is entered, and the small operations that menus share. Start-up runs again
 // from the beginning on fresh objects every time the scene is entered.
 //
-// Not yet done here, for want of the systems they call: the role report to the channel, raising the shop
-// button's red dot and the offline reward.
+// Not yet done here, for want of the systems they call: the role report to the channel and the offline
+// reward.
 public sealed partial class GameManager
 {
     /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
@@ -16,6 +17,7 @@ public sealed partial class GameManager
     private const int LastSpeedFurniture = 26;
     private const int FirstWorkshopFitting = 42;
     private const int LastWorkshopFitting = 45;
+    private const float UploadSeconds = 2f;
 
     protected override void OnCreate()
     {
@@ -24,11 +26,14 @@ public sealed partial class GameManager
         ApplySoundFlags();
         if (!unAllAds && (unAds1 || unAds2))
             unAllAds = true;
+        // Acts only on a dot already registered, which this scene's is not yet: the registration at the end
+        // of start-up finds it hidden, and the reminder of the frame loop raises it.
+        RedDotManager.SetRedDot(SceneWrites.At(Dot, MallDot), true);
         LayOutFloorCoins();
 
         miniGameOn = true;
         miniGameOnTime = 5f;
-        FrameLoopLabels.Show(Menu2MakingBtn, workShopOn);
+        SceneWrites.Show(Menu2MakingBtn, workShopOn);
         HideAll(emplsSkillImg);
         HideAll(eventSkillImg);
         HideAll(StockEmt);
@@ -60,9 +65,17 @@ public sealed partial class GameManager
 
     protected override void OnDisable() => StopDelayedMessages();
 
-    /// <summary>The screen stays awake while the shop runs. (The cloud upload every two seconds belongs to
-    /// the channel platform and waits for the channel.)</summary>
-    protected override void OnStart() => Runtime.Screen.SleepTimeout = Screen.NeverSleep;
+    /// <summary>The screen stays awake while the shop runs, and on the phone the cloud archive is uploaded
+    /// at once and then every two seconds. A reference the scene forgot is written to the log, since the
+    /// rule that reads it would skip it without a sound.</summary>
+    protected override void OnStart()
+    {
+        Runtime.Screen.SleepTimeout = Screen.NeverSleep;
+        if (Runtime.Application.Platform == RuntimePlatform.Android)
+            InvokeRepeating(UploadData, 0f, UploadSeconds);
+        foreach (var entry in SceneWiring.Unexpected(this))
+            Runtime.Log.Warning("the shop scene left empty: " + entry);
+    }
 
     /// <summary>Starts an upload of the cloud archive and does not wait for it.</summary>
     public void UploadData() => _ = NetManager.Instance(Runtime)?.ReqUploadData();
@@ -103,7 +116,7 @@ public sealed partial class GameManager
     private static void HideAll(SceneObject?[] objects)
     {
         foreach (var obj in objects)
-            FrameLoopLabels.Show(obj, false);
+            SceneWrites.Show(obj, false);
     }
 
     /// <summary>A slot that is not cooling down waits at a full cool-down; a running one continues.</summary>
@@ -124,7 +137,7 @@ public sealed partial class GameManager
         {
             openGoods[k] = true;
             DataSpawnTable(k);
-            FrameLoopLabels.Show(FrameLoopLabels.At(boxPrefab, k), true);
+            SceneWrites.Show(SceneWrites.At(boxPrefab, k), true);
             // The last table of each row brings one more guest at a time.
             if (k is 2 or 5 or 8)
                 totGuest += 1;
@@ -151,7 +164,7 @@ public sealed partial class GameManager
     {
         if (workShopOn)
         {
-            FrameLoopLabels.Show(Menu2MakingBtn, true);
+            SceneWrites.Show(Menu2MakingBtn, true);
             for (var i = FirstWorkshopFitting; i <= LastWorkshopFitting && i < furnitureLevel.Length; i++)
             {
                 furnitureLevel[i] = 1;
@@ -160,7 +173,7 @@ public sealed partial class GameManager
             for (var n = 0; n < makingOnNum.Length; n++)
             {
                 var product = makingOnNum[n];
-                if (product >= 0 && product < ObjImageMake.Length && FrameLoopLabels.At(MakingObjImage, n) is { } image)
+                if (product >= 0 && product < ObjImageMake.Length && SceneWrites.At(MakingObjImage, n) is { } image)
                     image.Sprite = ObjImageMake[product];
                 makingObjNameCtrl?.SetObjName(n, product);
             }
@@ -169,9 +182,9 @@ public sealed partial class GameManager
         {
             if (!makingRoomOn[n])
                 continue;
-            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnButton, n), false);
-            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnLockImage, n), false);
-            FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnTimeText, n), true);
+            SceneWrites.Show(SceneWrites.At(makingRoomOnButton, n), false);
+            SceneWrites.Show(SceneWrites.At(makingRoomOnLockImage, n), false);
+            SceneWrites.Show(SceneWrites.At(makingRoomOnTimeText, n), true);
         }
     }
 
@@ -180,7 +193,7 @@ public sealed partial class GameManager
         if (tutorialEnd)
         {
             Array.Fill(tutorialSts, true);
-            FrameLoopLabels.Show(tutoObj, false);
+            SceneWrites.Show(tutoObj, false);
             return;
         }
         // Taken up again from its first step not marked done.

@@ -11,10 +11,10 @@ namespace PawBoutique.Game;
 public sealed partial class GameManager : Component
 {
     /// <summary>The shop's manager of the current runtime, set first thing at creation, before any save
-    /// file is read; null while the runtime has no shop.</summary>
+    /// file is read; null while the runtime has no shop, or where no runtime runs at all.</summary>
     public static GameManager instance
     {
-        get => Runtime.Current.State<CurrentShop>().Manager!;
+        get => Runtime.CurrentOrNull?.State<CurrentShop>().Manager!;
         set => Runtime.Current.State<CurrentShop>().Manager = value;
     }
 

@@ -42,7 +42,7 @@ public static class EconomyScene
         GoodsMenuLabel, TablesMenuLabel, RestockTitle, PurchaseTitle, CapacityTitle, SellLabel, PurchaseLabel,
         CountLabel, TenLabel, UpgradeTablesLabel, CapacityStepLabel, CapacityButtonLabel, ViewLabel, PriceFormat,
         MiniPopup.BuyLabel, MiniPopup.FiftyLabel, MiniPopup.TopLabel, .. MiniPopup.EmployeeLabels, MiniPopup4.LockFormat, BoxPopup.SizeFormat,
-        GoodsMenuEntry.StoredFormat, GoodsMenuEntry.ClosedLabel, TableMenuEntry.NameFormat, TableMenuEntry.TopLabel,
+        GoodsMenuEntry.StoredLabel, GoodsMenuEntry.ClosedLabel, TableMenuEntry.NameFormat, TableMenuEntry.TopLabel,
         "{0} 号 {1}", .. EconomyContent.Game.Texts(),
     ];
 
@@ -101,6 +101,9 @@ public static class EconomyScene
     {
         var (root, panel) = Popup(canvas, art, "PopupGoods", new Vector2(1000f, 1260f), new Vector2(0f, -20f), GoodsMenuLabel, manager.ClickGoodsMenuExit);
         manager.NewObj = new SceneObject?[manager.openGoods.Length];
+        manager.ShowObj = new SceneObject?[manager.openGoods.Length];
+        manager.HideObj = new SceneObject?[manager.openGoods.Length];
+        manager.GoodsCntText = new UIText?[manager.openGoods.Length];
         for (var k = 0; k < manager.openGoods.Length; k++)
         {
             var kind = k;
@@ -113,12 +116,28 @@ public static class EconomyScene
             entry.kind = k;
             entry.picture = Icon(cell, art, "Picture", ArtNames.Rack(1, full: true), new Vector2(0.5f, 1f), 190f, new Vector2(0f, -110f));
             entry.nameText = Label(cell, "Name", "", TextSizes.Body, Cocoa, new Vector2(0.5f, 0f), new Vector2(270f, 56f), new Vector2(0f, 110f));
-            entry.storedText = Label(cell, "Stored", "", TextSizes.Small, Muted, new Vector2(0.5f, 0f), new Vector2(270f, 48f), new Vector2(0f, 52f));
+            (manager.ShowObj[k], manager.GoodsCntText[k], entry.capacityText) = StoredRow(cell);
+            manager.HideObj[k] = Label(cell, "Closed", GoodsMenuEntry.ClosedLabel, TextSizes.Small, Muted, new Vector2(0.5f, 0f),
+                new Vector2(270f, 48f), new Vector2(0f, 52f)).Owner;
             var badge = Icon(cell, art, "New", ArtNames.RedDot, Vector2.One, 48f, new Vector2(-30f, -30f)).Owner;
             badge.SetActive(false);
             manager.NewObj[k] = badge;
         }
         return root;
+    }
+
+    /// <summary>An open kind's "库存 pieces/capacity": the frame loop counts the pieces, the entry the capacity.</summary>
+    private static (SceneObject Row, UIText Count, UIText Capacity) StoredRow(SceneObject cell)
+    {
+        var row = RectTransform.Create("Stored", cell);
+        row.Place(new Vector2(0.5f, 0f), new Vector2(270f, 48f), new Vector2(0f, 52f));
+        Label(row.Owner, "Label", GoodsMenuEntry.StoredLabel, TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(80f, 48f),
+            new Vector2(48f, 0f), UITextAlignment.MiddleLeft);
+        var count = Label(row.Owner, "Count", "", TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(100f, 48f),
+            new Vector2(138f, 0f), UITextAlignment.MiddleRight);
+        var capacity = Label(row.Owner, "Capacity", "", TextSizes.Small, Muted, new Vector2(0f, 0.5f), new Vector2(90f, 48f),
+            new Vector2(233f, 0f), UITextAlignment.MiddleLeft);
+        return (row.Owner, count, capacity);
     }
 
     private static SceneObject RestockPopup(SceneObject canvas, ArtCatalog art, GameManager manager, EconomyContent content)

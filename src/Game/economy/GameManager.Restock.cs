@@ -91,7 +91,7 @@ public sealed partial class GameManager
     /// <summary>The capacity popup of kind <paramref name="input"/>, opened by touching its stock box.</summary>
     public void ClickStockBoxPopupOpen(int input)
     {
-        if (FrameLoopLabels.IsShown(BoxPopUp) || PopupOn || boxPopup is null)
+        if (SceneWrites.IsShown(BoxPopUp) || PopupOn || boxPopup is null)
             return;
         BoxPopUp!.SetActive(true);
         MarkTutorialStep(CapacityPopupStep);
@@ -116,7 +116,7 @@ public sealed partial class GameManager
         RedDotManager.SetRedDot(RedDotPath.Replenish, false);
         if (input >= 0 && input < NewObj.Length)
             NewObj[input]?.SetActive(false);
-        if (FrameLoopLabels.IsShown(MainPopUp4) || miniPopup4 is null)
+        if (SceneWrites.IsShown(MainPopUp4) || miniPopup4 is null)
             return;
         if (!openGoods[input])
         {
@@ -139,7 +139,7 @@ public sealed partial class GameManager
 
     public void ClickGoodsMenuExit()
     {
-        if (!tutorialEnd || FrameLoopLabels.IsShown(MainPopUp1))
+        if (!tutorialEnd || SceneWrites.IsShown(MainPopUp1))
             return;
         BtnClickSound();
         PopupGoods?.SetActive(false);

@@ -31,7 +31,7 @@ public sealed partial class GameManager
     /// <summary>The purchase popup for table <paramref name="input"/>, from the tables menu.</summary>
     public void ClickGetMainPop2T(int input)
     {
-        if (FrameLoopLabels.IsShown(MainPopUp2) || miniPopup is null)
+        if (SceneWrites.IsShown(MainPopUp2) || miniPopup is null)
             return;
         if (!tutorialEnd)
         {
@@ -96,7 +96,7 @@ public sealed partial class GameManager
 
     public void ClickTablesMenuExit()
     {
-        if (tutorialEnd && !FrameLoopLabels.IsShown(MainPopUp2))
+        if (tutorialEnd && !SceneWrites.IsShown(MainPopUp2))
         {
             BtnClickSound();
             PopupTables?.SetActive(false);

@@ -7,14 +7,15 @@ namespace PawBoutique.Game.Economy;
 /// or a lock while its table is not open.</summary>
 public sealed class GoodsMenuEntry : Component
 {
-    public const string StoredFormat = "库存 {0}/{1}";
+    public const string StoredLabel = "库存";
     public const string ClosedLabel = "未开设";
 
     public GameManager gameManager = null!;
     public int kind;
     public UIImage picture = null!;
     public UIText nameText = null!;
-    public UIText storedText = null!;
+    /// <summary>"/capacity" after the stored count, which the frame loop writes (<c>GoodsCntText</c>).</summary>
+    public UIText capacityText = null!;
 
     protected override void OnUpdate()
     {
@@ -24,9 +25,8 @@ public sealed class GoodsMenuEntry : Component
         picture.Sprite = gm.ObjImageGoods[kind][best];
         picture.Color = open ? Color.White : new Color(0.45f, 0.45f, 0.45f, 0.8f);
         nameText.Text = gm.strObjNameGoods[kind][best];
-        storedText.Text = open
-            ? string.Format(CultureInfo.InvariantCulture, StoredFormat, gm.BoxTotal(kind), gm.stock[kind])
-            : ClosedLabel;
+        if (open)
+            capacityText.Text = "/" + gm.stock[kind].ToString("N0", CultureInfo.InvariantCulture);
     }
 }
 

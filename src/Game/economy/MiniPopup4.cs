@@ -85,6 +85,7 @@ public sealed class MiniPopup4 : Component
         gm.ClickGoodsMenuExit();
         gm.ClickTableMenu();
         gm.setPopupTables(0);
+        UI.Settings.PageTab.Select(gm.PopupTables, 0);
         Owner.SetActive(false);
     }
 }

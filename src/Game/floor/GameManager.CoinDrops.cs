@@ -97,16 +97,26 @@ public sealed partial class GameManager
         CoinSound();
     }
 
-    /// <summary>A silver coin reached the counter.</summary>
+    /// <summary>A silver coin reached the counter. The red dots are recounted once at the end of the frame,
+    /// so a whole spot's stream of coins costs one recount.</summary>
     public void ClickGetCoin(int input)
     {
         coin += input;
         acmCoin += input;
+        RefreshRedDotLater();
     }
 
-    public void ClickGetGoldCoin(int input) => gold += input;
+    public void ClickGetGoldCoin(int input)
+    {
+        gold += input;
+        RefreshRedDotLater();
+    }
 
-    public void ClickGetIceCoin(int input) => ice += input;
+    public void ClickGetIceCoin(int input)
+    {
+        ice += input;
+        RefreshRedDotLater();
+    }
 
     /// <summary>
     /// Collects every silver coin, as tapping each in turn would: every coin flies to the counter after its

@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace PawBoutique.Game;
 
-// The fitting room is a piece of furniture (number 3): its door, its fee and where it stands come from the
-// furniture object, which fills these hooks in its own file. Without it the door does nothing, the fee is
-// 0 and fees drop from inside the fitting room's route; no guest goes there anyway while it is not built.
+// The fitting room is a piece of furniture (number 3): its door, its fee and where it stands come from its
+// furniture object, through hooks that the furniture objects fill (GameManager.FurnitureObjects.cs). Before
+// the player buys it there is no object: the door does nothing, the fee is 0 and fees would drop at its
+// place in the route, but no guest goes there until it is bought (fitOn).
 public sealed partial class GameManager
 {
     partial void SetFittingRoomOpen(bool open);

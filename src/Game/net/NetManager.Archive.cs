@@ -81,20 +81,22 @@ public sealed partial class NetManager
     }
 
     /// <summary>Sends the archive of the shop's current state.</summary>
-    public Task<ResUploadData> ReqUploadData() => OnMainThread(async () =>
+    public Task<ResUploadData?> ReqUploadData() => OnMainThread(async () =>
     {
         var archive = EncodeArchive();
-        var client = new AccountServiceClient(await ChannelAsync());
-        var answer = await client.ReqUploadDataAsync(new ReqUploadData { Proof = Uid, PlayerData = archive });
-        Runtime.Log.Info("ReqUploadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
+        var answer = await Ask("ReqUploadData", account => account.ReqUploadDataAsync(new ReqUploadData { Proof = Uid, PlayerData = archive }));
+        if (answer is not null)
+            Runtime.Log.Info("ReqUploadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
         return answer;
     });
 
-    /// <summary>Fetches the account's archive into the local files; an account without one starts anew.</summary>
-    public Task<ResDownloadData> ReqDownloadData() => OnMainThread(async () =>
+    /// <summary>Fetches the account's archive into the local files; an account without one starts anew.
+    /// Without an answer the local files stay as they are.</summary>
+    public Task<ResDownloadData?> ReqDownloadData() => OnMainThread(async () =>
     {
-        var client = new AccountServiceClient(await ChannelAsync());
-        var answer = await client.ReqDownloadDataAsync(new ReqDownloadData { Proof = Uid });
+        var answer = await Ask("ReqDownloadData", account => account.ReqDownloadDataAsync(new ReqDownloadData { Proof = Uid }));
+        if (answer is null)
+            return null;
         ApplyDownload(answer, deleteWhenAbsent: true);
         Runtime.Log.Info("ReqDownloadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
         return answer;
@@ -102,15 +104,19 @@ public sealed partial class NetManager
 
     public void OnClickTest() => _ = OnClickTestAsync();
 
-    public Task<ResDownloadData> OnClickTestAsync() => OnMainThread(async () =>
+    public Task<ResDownloadData?> OnClickTestAsync() => OnMainThread(async () =>
     {
-        var channel = await ChannelAsync();
+        await ChannelAsync();
         Runtime.Log.Info("ReqTestLogin client creat");
         Runtime.Log.Info("ReqTestLogin client req");
-        var login = await new AccountServiceClient(channel).ReqLoginByAccountAsync(new ReqLogin { UserName = _settings.TestUserName2 });
+        var login = await Ask("ReqTestLogin", account => account.ReqLoginByAccountAsync(new ReqLogin { UserName = _settings.TestUserName2 }));
+        if (login is null)
+            return null;
         Runtime.Log.Info("ReqTestLogin client ret");
         Runtime.Log.Info("ret result : " + login.Result);
-        var answer = await new AccountServiceClient(channel).ReqDownloadDataAsync(new ReqDownloadData { Proof = _settings.TestUserName2 });
+        var answer = await Ask("ReqDownloadData", account => account.ReqDownloadDataAsync(new ReqDownloadData { Proof = _settings.TestUserName2 }));
+        if (answer is null)
+            return null;
         if (answer.Result)
             Runtime.Log.Info("解析 PlayerData");
         ApplyDownload(answer, deleteWhenAbsent: false);

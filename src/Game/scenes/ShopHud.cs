@@ -6,8 +6,8 @@ using PawBoutique.Game.UI.Cameras;
 
 namespace PawBoutique.Game.Scenes;
 
-/// <summary>The shop's interface over the world: the currency bar along the top with the fame badge and
-/// level, and the coin, gold and ice counters with their icons, which bounce when an amount arrives; and
+/// <summary>The shop's interface over the world: the currency bar along the top with the rank's badge, title
+/// and stars and the level, and the coin, gold and ice counters with their icons, which bounce when an amount arrives; and
 /// the arrows at the sides that slide the camera to the next room.</summary>
 public static class ShopHud
 {
@@ -16,6 +16,8 @@ public static class ShopHud
     private const float SlotHeight = 92f;
     private const float SlotGap = 18f;
     private const float StarSize = 34f;
+    private static readonly Vector2 TitleSize = new(186f, 48f);
+    private const float TitleFontSize = 28f;
     private const float StarLeft = 14f;
     private const float ArrowSize = 132f;
     private const float ArrowInset = 84f;
@@ -29,7 +31,8 @@ public static class ShopHud
     {
         var art = assets.Art;
         var canvasObject = runtime.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        // The bar spans the screen's width, so it scales with the width: on a tall screen it would overflow the sides.
+        canvasObject.AddComponent<Canvas>().MatchWidthOrHeight = 0f;
 
         var bar = RectTransform.Create("CurrencyBar", canvasObject);
         bar.AnchorMin = new Vector2(0f, 1f);
@@ -60,6 +63,8 @@ public static class ShopHud
         manager.IceText = Text(bar, "IceSlot/IceText");
         manager.FameLvText = Text(bar, "FameSlot/FameLvText");
         manager.FameImage = bar.Owner.Find("FameSlot/FameImage")!.GetComponent<UIImage>();
+        manager.fameSprite = [.. Enumerable.Range(0, ArtNames.RankBadges).Select(r => art[ArtNames.RankBadge(r)])];
+        manager.FameText = RankTitle(bar.Owner.Find("FameSlot")!, art);
         LevelStars(bar.Owner.Find("FameSlot")!, art, manager);
         manager.CoinImage = Bouncing(bar, "CoinSlot/CoinImage");
         manager.GoldImage = Bouncing(bar, "GoldSlot/GoldImage");
@@ -71,10 +76,30 @@ public static class ShopHud
         return canvasObject;
     }
 
-    /// <summary>Three small stars across the foot of the level badge.</summary>
+    /// <summary>The rank's title on a dark tab hanging under the level badge, clear of the buttons to its right.</summary>
+    private static UIText RankTitle(SceneObject slot, ArtCatalog art)
+    {
+        var tab = RectTransform.Create("FameTitle", slot);
+        tab.Place(new Vector2(0f, 0f), TitleSize, new Vector2(TitleSize.X / 2f + 4f, -TitleSize.Y / 2f));
+        var background = tab.Owner.AddComponent<UIImage>();
+        background.Sprite = art[ArtNames.CurrencySlot];
+        background.Type = UIImageType.Sliced;
+        background.RaycastTarget = false;
+        var label = RectTransform.Create("FameText", tab.Owner);
+        label.Stretch(6f, 0f, 6f, 0f);
+        var text = label.Owner.AddComponent<UIText>();
+        text.FontSize = TitleFontSize;
+        text.Color = new Color(1f, 0.93f, 0.68f);
+        text.Alignment = UITextAlignment.MiddleCenter;
+        text.RaycastTarget = false;
+        label.Owner.AddComponent<UIOutline>().Color = new Color(0.24f, 0.14f, 0.1f, 0.85f);
+        return text;
+    }
+
+    /// <summary>Three small stars across the foot of the level badge, numbered 1 to 3.</summary>
     private static void LevelStars(SceneObject slot, ArtCatalog art, GameManager manager)
     {
-        for (var n = 0; n < 3; n++)
+        for (var n = 0; n < LevelStar.Stars; n++)
         {
             var rect = RectTransform.Create("Star" + n, slot);
             rect.Place(Vector2.Zero, new Vector2(StarSize), new Vector2(StarLeft + n * StarSize * 0.8f, StarSize * 0.45f));
@@ -84,7 +109,7 @@ public static class ShopHud
             image.RaycastTarget = false;
             var star = rect.Owner.AddComponent<LevelStar>();
             star.gameManager = manager;
-            star.num = n;
+            star.num = n + 1;
             star.image = image;
         }
     }

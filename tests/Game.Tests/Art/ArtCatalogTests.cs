@@ -19,6 +19,16 @@ public class ArtCatalogTests
     public void Every_named_sprite_is_in_the_catalogue(string name) => Assert.True(Default.TryGet(name, out _), name);
 
     [Fact]
+    public void The_ten_rank_badges_are_ten_pictures_on_one_canvas()
+    {
+        var badges = Enumerable.Range(0, ArtNames.RankBadges).Select(r => Default.Definitions.Single(d => d.Name == ArtNames.RankBadge(r))).ToArray();
+
+        // A rank drawn as a copy of another would not show the player the shop has grown.
+        Assert.Equal(badges.Length, badges.Select(b => b.Svg()).Distinct().Count());
+        Assert.All(badges, b => Assert.Equal((badges[0].Width, badges[0].Height, badges[0].Pivot), (b.Width, b.Height, b.Pivot)));
+    }
+
+    [Fact]
     public void Every_guest_kind_has_its_walk_frames_on_one_canvas()
     {
         Assert.True(ArtNames.GuestKinds.Count >= 8);

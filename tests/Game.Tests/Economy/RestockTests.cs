@@ -134,4 +134,27 @@ public sealed class RestockTests
         Assert.Equal("(当前容量 : 50)", popup.sizeText.Text);
         Assert.Equal("X 70", popup.coinText.Text);
     }
+
+    [Fact]
+    public void The_restock_popups_upgrade_button_opens_the_tables_menu_on_its_first_page_with_that_tab_selected()
+    {
+        var stage = new EconomyStage();
+        var gm = stage.Manager;
+        stage.OpenTables(1);
+        gm.ClickTableMenu();
+        gm.SwitchPopupTables(2);
+        gm.ClickTablesMenuExit();
+        gm.ClickGoodsMenu();
+        gm.ClickGetMainPop1A(0);
+
+        gm.miniPopup4!.OpenShop();
+        stage.Host.Step();
+
+        Assert.True(gm.PopupTables!.ActiveSelf);
+        Assert.False(gm.MainPopUp4!.ActiveSelf);
+        Assert.Equal([true, false, false, false], gm.PopupTablesPages.Select(p => p!.ActiveSelf));
+        var panel = gm.PopupTables.Find(UI.Jumps.JumpUtils.PopupChild)!;
+        Assert.Equal([true, false, false, false],
+            Enumerable.Range(0, 4).Select(k => panel.Find(UI.Settings.PageTab.NamePrefix + k)!.GetComponent<UI.Settings.PageTab>()!.selected));
+    }
 }

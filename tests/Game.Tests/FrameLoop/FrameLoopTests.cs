@@ -320,4 +320,23 @@ public sealed class FrameLoopTests
         Assert.Same(second.Manager, GameManager.instance);
         Assert.NotSame(first.Manager, second.Manager);
     }
+
+    [Fact]
+    public void The_shop_buttons_reminder_comes_back_on_a_frame_whose_back_key_the_connection_panel_keeps()
+    {
+        var stage = new ShopStage(configure: m => m.tutorialEnd = true,
+            add: s => s.Manager.NetPanel = s.Object("NetPanel", active: true));
+        var m = stage.Manager;
+        var mall = m.Dot[GameManager.MallDot]!;
+        Assert.False(mall.ActiveSelf);
+        m.shopDotTime = 59.95f;
+
+        stage.Runtime.Input.SetKey(Key.Escape, held: true);
+        stage.Host.Step(1, deltaTime: 0f);
+        stage.Runtime.Input.SetKey(Key.Escape, held: false);
+        stage.Host.Step(1, deltaTime: 0.1f);
+
+        Assert.True(mall.ActiveSelf);
+        Assert.Equal(0f, m.shopDotTime);
+    }
 }

@@ -16,9 +16,9 @@ internal sealed class ShopStage
     private SceneObject? _labels;
 
     public ShopStage(Action<GameManager>? configure = null, Action<ShopStage>? add = null,
-        int screenWidth = 540, int screenHeight = 960, IPersistentData? data = null)
+        int screenWidth = 540, int screenHeight = 960, IPersistentData? data = null, RuntimePlatform platform = RuntimePlatform.Headless)
     {
-        Host = new TestHost.TestHost(screenWidth: screenWidth, screenHeight: screenHeight, data: data);
+        Host = new TestHost.TestHost(platform: platform, screenWidth: screenWidth, screenHeight: screenHeight, data: data);
         UISystem.Of(Host.Runtime);
         Host.Load(ShopScene.Name, scene =>
         {

@@ -1,3 +1,6 @@
+using PawBoutique.Engine;
+using PawBoutique.Game.Tests.FrameLoop;
+
 namespace PawBoutique.Game.Tests.Levels;
 
 public sealed class LevelUpTests
@@ -52,6 +55,26 @@ public sealed class LevelUpTests
     }
 
     [Theory]
+    [InlineData(nameof(GameManager.emplBinkObjs))]
+    [InlineData(nameof(GameManager.tableBinkObjs))]
+    [InlineData(nameof(GameManager.shopBinkObjs))]
+    [InlineData(nameof(GameManager.warehouseBinkObjs))]
+    public void Levelling_up_puts_out_the_blinking_hints_of_every_menu(string hints)
+    {
+        var stage = new LevelStage();
+        var m = stage.Manager;
+        var glows = (SceneObject[])typeof(GameManager).GetField(hints)!.GetValue(m)!;
+        Assert.NotEmpty(glows);
+        foreach (var glow in glows)
+            glow.SetActive(true);
+
+        m.fame = m.fameUnit[0];
+        m.LevelCheck();
+
+        Assert.All(glows, glow => Assert.False(glow.ActiveSelf, hints + " " + glow.Parent?.Name));
+    }
+
+    [Theory]
     [InlineData(2, 300, 15, 0)]
     [InlineData(3, 480, 20, 15)]
     public void The_rewards_are_credited_when_their_coins_reach_the_counters(int reached, int coin, int gold, int ice)
@@ -80,12 +103,13 @@ public sealed class LevelUpTests
     }
 
     [Theory]
-    // The badge's stars count the levels of a group of three.
-    [InlineData(15, 1)]
-    [InlineData(16, 2)]
-    [InlineData(17, 3)]
-    [InlineData(0, 1)]
-    public void The_level_badge_lights_a_star_for_each_level_of_its_group_of_three(int level, int lit)
+    // The badge's stars count the levels gained within a rank of three: none at its first level.
+    [InlineData(15, 0)]
+    [InlineData(16, 1)]
+    [InlineData(17, 2)]
+    [InlineData(0, 0)]
+    [InlineData(29, 2)]
+    public void The_level_badge_lights_a_star_for_each_level_gained_in_its_rank(int level, int lit)
     {
         var stage = new LevelStage(m => m.userLevel = level);
         stage.Shop.Host.Step();

@@ -70,7 +70,7 @@ public sealed class ArchiveTests
 
             // A new account has no archive: the local files go to a backup folder, not away.
             var empty = await wire.Await(net.ReqDownloadData());
-            Assert.False(empty.Result);
+            Assert.False(empty!.Result);
             Assert.Contains(data.Files.Keys, k => k.StartsWith(NetManager.BackupFolderPrefix, StringComparison.Ordinal) && k.EndsWith("/playerData.json", StringComparison.Ordinal));
             // The running shop writes its state again on the next frame, as it would after any download.
 
@@ -79,11 +79,11 @@ public sealed class ArchiveTests
             stage.Manager.SaveAll();
             var saved = SaveFilesOf(data);
             var upload = await wire.Await(uploading);
-            Assert.True(upload.Result, upload.ResultStr);
+            Assert.True(upload!.Result, upload.ResultStr);
 
             var other = new NetHost(server.Address.ToString(), sdk.uid);
             var download = await other.Await(other.Net.ReqDownloadData());
-            Assert.True(download.Result);
+            Assert.True(download!.Result);
             Assert.Equal(saved, SaveFilesOf(other.Host.Data));
         }
         finally

@@ -28,7 +28,7 @@ public sealed class NetManagerTests : IAsyncLifetime
         var uid = "player-" + Guid.NewGuid().ToString("N");
         var first = new NetHost(Url, uid);
         var login = await first.Await(first.Net.ReqLogin());
-        Assert.True(login.Result);
+        Assert.True(login!.Result);
         Assert.NotEmpty(first.Net.loginSid);
         Assert.True(await first.Await(first.Net.ReqHeartCheck()) != "", string.Join("\n", first.Host.LogLines));
 

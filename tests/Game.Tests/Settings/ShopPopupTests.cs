@@ -134,4 +134,19 @@ public sealed class ShopPopupTests
 
     private static PageTab Tab(ShopStage stage, int k) =>
         stage.Host.Find($"{Shop}/{PageTab.NamePrefix}{k}").GetComponent<PageTab>()!;
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_table_overview_button_shows_in_the_main_shop_only(int room, bool shown)
+    {
+        var stage = new ShopStage(m => m.tutorialEnd = true);
+
+        stage.GoTo(room);
+
+        Assert.Equal(shown, stage.Host.Find($"{SettingsScene.ButtonsCanvasName}/TableCheckButton").ActiveSelf);
+        stage.GoTo(0);
+        Assert.True(stage.Host.Find($"{SettingsScene.ButtonsCanvasName}/TableCheckButton").ActiveSelf);
+    }
 }

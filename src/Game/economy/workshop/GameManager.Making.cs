@@ -51,7 +51,7 @@ public sealed partial class GameManager
     public void OpenWorkShop()
     {
         workShopOn = true;
-        FrameLoopLabels.Show(Menu2MakingBtn, true);
+        SceneWrites.Show(Menu2MakingBtn, true);
         RedDotManager.SetRedDot(MenuDot(FitmentDot), true);
         RedDotManager.SetRedDot(MenuDot(FitmentWorkshopDot), true);
         for (var i = FittingFirst; i <= FittingLast && i < furnitureLevel.Length; i++)
@@ -75,9 +75,9 @@ public sealed partial class GameManager
         fame += (long)price * SlotFamePerGold;
         if (input >= 0 && input < makingRoomOn.Length)
             makingRoomOn[input] = true;
-        FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnButton, input), false);
-        FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnLockImage, input), false);
-        FrameLoopLabels.Show(FrameLoopLabels.At(makingRoomOnTimeText, input), true);
+        SceneWrites.Show(SceneWrites.At(makingRoomOnButton, input), false);
+        SceneWrites.Show(SceneWrites.At(makingRoomOnLockImage, input), false);
+        SceneWrites.Show(SceneWrites.At(makingRoomOnTimeText, input), true);
         getContentText2("제작소 오픈 !", false);
     }
 
@@ -113,7 +113,7 @@ public sealed partial class GameManager
         makingOnNum[slot] = input;
         makingOnObj[slot] = true;
         makingOnTime[slot] = makingTime[input];
-        FrameLoopLabels.Show(MainPopUp3, false);
+        SceneWrites.Show(MainPopUp3, false);
         ShowMakingSlot(slot);
     }
 
@@ -121,7 +121,7 @@ public sealed partial class GameManager
     public void ShowMakingSlot(int slot)
     {
         var recipe = makingOnNum[slot];
-        if (FrameLoopLabels.At(MakingObjImage, slot) is { } image)
+        if (SceneWrites.At(MakingObjImage, slot) is { } image)
             image.Sprite = recipe >= 0 && recipe < ObjImageMake.Length ? ObjImageMake[recipe] : null;
         makingObjNameCtrl?.SetObjName(slot, recipe);
     }
@@ -138,31 +138,31 @@ public sealed partial class GameManager
         if (PopupOn)
             return;
         BtnClickSound();
-        FrameLoopLabels.Show(PopupMaking, true);
+        SceneWrites.Show(PopupMaking, true);
         PopupOn = true;
         RedDotManager.SetRedDot(MenuDot(ProduceDot), false);
     }
 
     public void ClickMakingMenuExit()
     {
-        if (FrameLoopLabels.IsShown(MainPopUp3))
+        if (SceneWrites.IsShown(MainPopUp3))
             return;
         BtnClickSound();
-        FrameLoopLabels.Show(PopupMaking, false);
+        SceneWrites.Show(PopupMaking, false);
         PopupOn = false;
     }
 
     public void ClickPopupWorkOnMenuExit()
     {
         BtnClickSound();
-        FrameLoopLabels.Show(WorkOnMenu, false);
+        SceneWrites.Show(WorkOnMenu, false);
         PopupOn = false;
     }
 
     /// <summary>Shows recipe <paramref name="input"/> in the item popup, to be started with ice.</summary>
     public void ClickMakeButtonA(int input)
     {
-        if (miniPopup2 is not { } popup || FrameLoopLabels.IsShown(MainPopUp3))
+        if (miniPopup2 is not { } popup || SceneWrites.IsShown(MainPopUp3))
             return;
         popup.popNum = input;
         popup.makingTime = makingTime[input];
@@ -173,7 +173,7 @@ public sealed partial class GameManager
     /// <summary>Shows what slot <paramref name="input"/> is making in the item popup.</summary>
     public void ClickMakeButtonB(int input)
     {
-        if (miniPopup2 is not { } popup || FrameLoopLabels.IsShown(MainPopUp3))
+        if (miniPopup2 is not { } popup || SceneWrites.IsShown(MainPopUp3))
             return;
         var recipe = makingOnNum[input];
         if (makingOnObj[input] && recipe >= 0)
@@ -196,6 +196,6 @@ public sealed partial class GameManager
         popup.ObjScriptText.Text = recipe < strObjScripMake.Length ? strObjScripMake[recipe] : "";
         popup.image.Sprite = recipe < ObjImageMake.Length ? ObjImageMake[recipe] : null;
         popup.type = type;
-        FrameLoopLabels.Show(MainPopUp3, true);
+        SceneWrites.Show(MainPopUp3, true);
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class GameManager
     /// </summary>
     public void LevelCheck()
     {
-        if (FrameLoopLabels.IsShown(LevelUpPopup) || userLevel >= MaxUserLevel)
+        if (SceneWrites.IsShown(LevelUpPopup) || userLevel >= MaxUserLevel)
             return;
         if (fame < fameUnit[userLevel])
             return;
@@ -30,14 +30,14 @@ public sealed partial class GameManager
         userLevel += 1;
         LevelUpPaticle?.SetActive(true);
         foreach (var menu in new[] { PopupGoods, PopupEmpls, PopupTables, PopupEvent, MainPopUp1, MainPopUp2, MainPopUp4, BoxPopUp })
-            FrameLoopLabels.Show(menu, false);
+            SceneWrites.Show(menu, false);
         PopupOn = true;
         TouchManager?.ParticleShowStar();
         PlayEffect(levelUpSfx);
-        foreach (var hints in new[] { tableBinkObjs, shopBinkObjs, warehouseBinkObjs })
+        foreach (var hints in new[] { emplBinkObjs, tableBinkObjs, shopBinkObjs, warehouseBinkObjs })
         {
             foreach (var hint in hints)
-                FrameLoopLabels.Show(hint, false);
+                SceneWrites.Show(hint, false);
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class GameManager
                 continue;
             employee.WayPoint1 = WayPoint1;
             employee.WayPoint2 = WayPoint2;
-            FrameLoopLabels.Show(FrameLoopLabels.At(EmplHire, e), e < emplOn.Length && emplOn[e]);
+            SceneWrites.Show(SceneWrites.At(EmplHire, e), e < emplOn.Length && emplOn[e]);
         }
     }
 
@@ -94,7 +94,7 @@ public sealed partial class GameManager
     /// <summary>The purchase popup for character <paramref name="input"/> at its level.</summary>
     public void ClickGetMainPop2EP(int input)
     {
-        if (FrameLoopLabels.IsShown(MainPopUp2) || miniPopup is null || EmployeeAt(input) is not { } employee)
+        if (SceneWrites.IsShown(MainPopUp2) || miniPopup is null || EmployeeAt(input) is not { } employee)
             return;
         var level = employee.level;
         MainPopUp2!.SetActive(true);
@@ -106,7 +106,7 @@ public sealed partial class GameManager
         popup.ObjNameText.Text = employee.name[level];
         popup.ObjScriptText.Text = employee.script[level];
         popup.SellText.Text = "X " + employee.price[level].ToString("n0", CultureInfo.InvariantCulture);
-        if (FrameLoopLabels.At(EmplSprite, input) is { } sprite)
+        if (SceneWrites.At(EmplSprite, input) is { } sprite)
             popup.image.Sprite = sprite;
         if (level == Manager)
             popup.DisableButton();
@@ -147,7 +147,7 @@ public sealed partial class GameManager
 
         TableEmt();
         getContentText2("고용 성공 !", false);
-        FrameLoopLabels.Show(FrameLoopLabels.At(EmplHire, input), true);
+        SceneWrites.Show(SceneWrites.At(EmplHire, input), true);
         MainPopUp2?.SetActive(false);
         DisableGameObject(emplBinkObjs);
         if (input < HireQuests.Length && HireQuests[input] >= 0)
@@ -211,11 +211,11 @@ public sealed partial class GameManager
             if (hired < SkillUnlockCounts[s] || emplsSkillAct[s])
                 continue;
             emplsSkillAct[s] = true;
-            FrameLoopLabels.Show(FrameLoopLabels.At(emplsSkillLock, s), false);
+            SceneWrites.Show(SceneWrites.At(emplsSkillLock, s), false);
             emplsSkillLevel[s] += 1;
         }
         for (var s = 0; s < emplsSkillAct.Length; s++)
-            FrameLoopLabels.Show(FrameLoopLabels.At(emplsSkillLock, s), !emplsSkillAct[s]);
+            SceneWrites.Show(SceneWrites.At(emplsSkillLock, s), !emplsSkillAct[s]);
     }
 
     private void ApplySkillResults()

@@ -19,7 +19,7 @@ public sealed partial class GameManager
 
     public void ClickEmplsMenuExit()
     {
-        if (!FrameLoopLabels.IsShown(MainPopUp2))
+        if (!SceneWrites.IsShown(MainPopUp2))
         {
             BtnClickSound();
             PopupEmpls?.SetActive(false);

@@ -52,17 +52,6 @@ public sealed class EmployeeMenuEntry : Component
     }
 }
 
-/// <summary>The red dot of a staff menu tab: the hiring tab's is on while a character not yet hired can be
-/// hired now; the skills tab has none of its own.</summary>
-public sealed class StaffTabDot : Component
-{
-    public GameManager gameManager = null!;
-    public int num;
-    public string path = "";
-
-    protected override void OnUpdate() => UI.RedDots.RedDotManager.SetRedDot(path, num == 0 && gameManager.SomeoneToHire());
-}
-
 /// <summary>A page tab of the staff menu: lit while its page is the one shown.</summary>
 public sealed class StaffPageTab : Component
 {

@@ -68,9 +68,7 @@ public static class StaffScene
         buttons.AddComponent<Canvas>().SortOrder = ButtonSortOrder;
         var (button, _) = Button(buttons, art, "EmplsMenuButton", MenuLabel, ArtNames.ButtonOrange, new Vector2(1f, 0f),
             new Vector2(220f, 110f), new Vector2(-130f, 300f), manager.ClickEmplsMenu);
-        var dot = Icon(button.Owner, art, "RedDot", ArtNames.RedDot, Vector2.One, 44f, new Vector2(-18f, -18f)).Owner;
-        dot.SetActive(false);
-        manager.Dot[GameManager.EmployeeDot] = dot;
+        manager.Dot[GameManager.EmployeeDot] = UI.RedDots.RedDotObjects.Create(button.Owner, art);
 
         manager.PopupEmpls = Menu(canvas, art, manager);
         return canvas;
@@ -134,12 +132,9 @@ public static class StaffScene
     private static void Tab(SceneObject panel, ArtCatalog art, GameManager manager, int index, string label, float x, SceneObject page, Action click)
     {
         var (button, _) = Button(panel, art, UI.Settings.PageTab.NamePrefix + index.ToString(CultureInfo.InvariantCulture), label, ArtNames.TabOff, Top, new Vector2(300f, 100f), new Vector2(x, -140f), click);
+        // The manager's recount sets the tabs' dots, whether or not the menu is open.
         var dot = UI.RedDots.RedDotObjects.Create(button.Owner, art);
-        var dotView = button.Owner.AddComponent<StaffTabDot>();
-        dotView.gameManager = manager;
-        dotView.num = index;
-        dotView.path = index == 0 ? UI.RedDots.RedDotPath.EmployeeMember : UI.RedDots.RedDotPath.EmployeeIncrease;
-        UI.RedDots.RedDotManager.RegisterRedDot(dotView.path, dot);
+        UI.RedDots.RedDotManager.RegisterRedDot(index == 0 ? UI.RedDots.RedDotPath.EmployeeMember : UI.RedDots.RedDotPath.EmployeeIncrease, dot);
         var tab = button.Owner.AddComponent<StaffPageTab>();
         tab.page = page;
         tab.image = button.Owner.GetComponent<UIImage>()!;

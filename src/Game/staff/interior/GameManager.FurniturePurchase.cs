@@ -29,7 +29,7 @@ public sealed partial class GameManager
     /// top level when it has no more).</summary>
     public void ClickGetMainPop2FR(int input)
     {
-        if (FrameLoopLabels.IsShown(MainPopUp2) || miniPopup is null || FurnitureAt(input) is not { } piece)
+        if (SceneWrites.IsShown(MainPopUp2) || miniPopup is null || FurnitureAt(input) is not { } piece)
             return;
         if (!tutorialEnd)
         {

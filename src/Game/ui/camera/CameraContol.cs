@@ -174,8 +174,8 @@ public sealed class CameraContol : Component
     {
         var left = gameManager.LeftBuuton;
         var right = gameManager.RightBuuton;
-        FrameLoopLabels.Show(left, pos != -1);
-        FrameLoopLabels.Show(right, pos != 1);
+        SceneWrites.Show(left, pos != -1);
+        SceneWrites.Show(right, pos != 1);
         var (leftPicture, rightPicture) = pos switch
         {
             -1 => (-1, 3),

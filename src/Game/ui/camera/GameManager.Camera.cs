@@ -34,12 +34,12 @@ public sealed partial class GameManager
     public void setStockCanvas(int input)
     {
         for (var k = 0; k < totOpenGoal; k++)
-            FrameLoopLabels.Show(FrameLoopLabels.At(stockCanvas, k), input == -1);
+            SceneWrites.Show(SceneWrites.At(stockCanvas, k), input == -1);
     }
 
     /// <summary>True when none of the main popups is open: only then do touches on guests, coins and boxes act.</summary>
     public bool CheckPopup() =>
-        !FrameLoopLabels.IsShown(PopupTables) && !FrameLoopLabels.IsShown(PopupEmpls) && !FrameLoopLabels.IsShown(PopupEvent)
-        && !FrameLoopLabels.IsShown(PopupGoods) && !FrameLoopLabels.IsShown(PopupMaking) && !FrameLoopLabels.IsShown(ShopPopup)
-        && !FrameLoopLabels.IsShown(QuestPopup) && !FrameLoopLabels.IsShown(SettingPopup) && !FrameLoopLabels.IsShown(TutorialPopUp);
+        !SceneWrites.IsShown(PopupTables) && !SceneWrites.IsShown(PopupEmpls) && !SceneWrites.IsShown(PopupEvent)
+        && !SceneWrites.IsShown(PopupGoods) && !SceneWrites.IsShown(PopupMaking) && !SceneWrites.IsShown(ShopPopup)
+        && !SceneWrites.IsShown(QuestPopup) && !SceneWrites.IsShown(SettingPopup) && !SceneWrites.IsShown(TutorialPopUp);
 }

@@ -26,7 +26,7 @@ public sealed class InputManager : Component
 
     protected override void OnUpdate()
     {
-        if (!gameManager.tutorialEnd || FrameLoopLabels.IsShown(gameManager.NetPanel))
+        if (!gameManager.tutorialEnd || SceneWrites.IsShown(gameManager.NetPanel))
             return;
         var input = Runtime.Input;
         if (input.PointerPressed)
@@ -40,7 +40,7 @@ public sealed class InputManager : Component
         _pressed = false;
         foreach (var popup in popups)
         {
-            if (FrameLoopLabels.IsShown(popup))
+            if (SceneWrites.IsShown(popup))
                 return;
         }
         var moved = (input.PointerPosition - swipeStartPos) / canvas.ScaleFactor;

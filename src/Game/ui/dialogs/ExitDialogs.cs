@@ -7,8 +7,9 @@ namespace PawBoutique.Game.UI.Dialogs;
 
 /// <summary>
 /// The two dialogs of the back key, on a canvas of their own over the shop's interface: the exit dialog
-/// ("Leave the shop?" with quit and stay) and the confirmation over it (quit for good, or cancel). Both
-/// start hidden; a dimmed backdrop keeps touches off the shop while one shows.
+/// ("Leave the shop?" with quit and stay) and the confirmation over it (quit for good, or cancel); and over
+/// both the connection panel, whose text the failed heart check sets. All start hidden; a dimmed backdrop
+/// keeps touches off the shop while one shows.
 /// </summary>
 public static class ExitDialogs
 {
@@ -24,10 +25,12 @@ public static class ExitDialogs
     public const string ConfirmBody = "小店的一切都已保存，\n确定现在退出吗？";
     public const string ConfirmLabel = "确定";
     public const string CancelLabel = "取消";
+    public const string ConnectionTitle = "网络提示";
+    public const string ReloadLabel = "重新进入";
 
     /// <summary>Every text the dialogs show, for the font check and the glyphs prepared at start-up.</summary>
     public static IReadOnlyList<string> Texts { get; } =
-        [ExitTitle, ExitBody, QuitLabel, StayLabel, ConfirmTitle, ConfirmBody, ConfirmLabel, CancelLabel];
+        [ExitTitle, ExitBody, QuitLabel, StayLabel, ConfirmTitle, ConfirmBody, ConfirmLabel, CancelLabel, ConnectionTitle, ReloadLabel];
 
     private static readonly Vector2 ExitPanelSize = new(860f, 640f);
     private static readonly Vector2 ExitPanelAt = new(0f, 40f);
@@ -59,7 +62,11 @@ public static class ExitDialogs
             ("ConfirmButton", ConfirmLabel, ArtNames.ButtonOrange, manager.EndGame),
             ("CancelButton", CancelLabel, ArtNames.ButtonGreen, manager.SwitchEndGamePopup));
 
-        foreach (var dialog in new[] { manager.EndGamePopup, manager.QuitGamePopUp })
+        manager.NetPanel = Dialog(canvasObject, art, "NetPanel", ConfirmPanelSize, Vector2.Zero, ConnectionTitle, "",
+            ("ReloadButton", ReloadLabel, ArtNames.ButtonOrange, manager.Reroad));
+        manager.NetPanelContent = manager.NetPanel.Find("Panel/Body")!.GetComponent<UIText>();
+
+        foreach (var dialog in new[] { manager.EndGamePopup, manager.QuitGamePopUp, manager.NetPanel })
         {
             foreach (var button in dialog.GetComponentsInChildren<UIButton>(includeInactive: true))
                 button.OnClick.AddListener(manager.BtnClickSound);

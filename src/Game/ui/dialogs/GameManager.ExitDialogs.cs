@@ -17,8 +17,8 @@ public sealed partial class GameManager
     /// <summary>Closes the exit dialog, unless the confirmation stands over it.</summary>
     public void EndGamePopExit()
     {
-        if (!FrameLoopLabels.IsShown(QuitGamePopUp))
-            FrameLoopLabels.Show(EndGamePopup, false);
+        if (!SceneWrites.IsShown(QuitGamePopUp))
+            SceneWrites.Show(EndGamePopup, false);
     }
 
     public void EndGame() => Runtime.Application.Quit();

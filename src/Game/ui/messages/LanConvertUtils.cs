@@ -33,10 +33,19 @@ public static class LanConvertUtils
     /// <summary>The long-term quest texts by quest index.</summary>
     public static IReadOnlyDictionary<int, string> dictDefQuest => Loaded.Value.DefQuest;
 
-    /// <summary>The text shown for a message. This only converts: the shop jump that a shortage message
-    /// asks for is made by whoever shows the message (<see cref="MessageBoard.Show"/>), so it happens
-    /// once, when the player sees the message.</summary>
-    public static string KoreanToChinese(string str, bool isPopupShop) => Convert(str, isPopupShop).Text;
+    /// <summary>The text shown for a message. A shortage message converted with <paramref name="isPopupShop"/>
+    /// opens the shop popup on its page 2 at once, through the running shop's jumps.</summary>
+    public static string KoreanToChinese(string str, bool isPopupShop) => KoreanToChinese(str, isPopupShop, GameManager.instance?.Runtime);
+
+    /// <summary>As <see cref="KoreanToChinese(string, bool)"/>, with the jump asked of the scene of
+    /// <paramref name="runtime"/>; without one that offers jumps the message only converts.</summary>
+    public static string KoreanToChinese(string str, bool isPopupShop, Engine.Runtime? runtime)
+    {
+        var message = Convert(str, isPopupShop);
+        if (message.OpensShopPage2)
+            runtime?.FindObjectOfType<INavigationJump>()?.JumpTo(ShopPage2Jump, null);
+        return message.Text;
+    }
 
     /// <summary>The text shown for a message and whether showing it opens the shop popup on page 2: only
     /// a shortage message does, and only when the caller allows it.</summary>

@@ -61,19 +61,17 @@ public sealed class MessageBoard : Component
 
     /// <summary>
     /// Converts the message and shows it from the template in the middle of the room on screen. A shortage
-    /// message shown with <paramref name="isPopupShop"/> first opens the shop popup on its page 2, through
-    /// the scene's <see cref="INavigationJump"/>.
+    /// message shown with <paramref name="isPopupShop"/> first opens the shop popup on its page 2: the
+    /// conversion asks the scene's <see cref="INavigationJump"/> for it.
     /// </summary>
     public GetContentText Show(Template template, string input, bool isPopupShop, int cameraPos)
     {
-        var message = LanConvertUtils.Convert(input, isPopupShop);
-        if (message.OpensShopPage2)
-            Runtime.FindObjectOfType<INavigationJump>()?.JumpTo(LanConvertUtils.ShopPage2Jump, null);
+        var text = LanConvertUtils.KoreanToChinese(input, isPopupShop, Runtime);
         var placed = RoomPosition(cameraPos) is { } position
             ? Runtime.Instantiate(template, position)
             : Runtime.Instantiate(template);
         var floating = Floating<GetContentText>(placed, template);
-        floating.getContent = message.Text;
+        floating.getContent = text;
         return floating;
     }
 

@@ -5,6 +5,8 @@ namespace PawBoutique.Game.UI.Messages;
 public static class MessageLayers
 {
     public const int Message = 90;
-    // Amounts rise under the counters and from the floor: over the menu buttons, under every menu.
-    public const int Amount = 35;
+    /// <summary>Amounts rise from under the counters and from the floor: over the row of buttons under the
+    /// currency bar (<see cref="Settings.SettingsScene.ButtonsSortOrder"/>), under every menu and popup that
+    /// opens over them.</summary>
+    public const int Amount = Settings.SettingsScene.ButtonsSortOrder + 1;
 }

@@ -28,6 +28,8 @@ public sealed partial class GameManager
     /// <summary>The menu dots by <see cref="RedDotPath.MenuDots"/>; a menu's builder places its dot here.</summary>
     public SceneObject?[] Dot = new SceneObject?[MenuDots];
 
+    private bool _redDotsStale;
+
     /// <summary>Registers every menu dot under its path, then recounts the dots that money decides.</summary>
     public void RegisterRedDots()
     {
@@ -36,7 +38,8 @@ public sealed partial class GameManager
         RefreshRedDot();
     }
 
-    /// <summary>The per-frame dots: quest rewards waiting, the mini-game offered, a workshop item finished.</summary>
+    /// <summary>The per-frame dots: quest rewards waiting, the mini-game offered, a workshop item finished,
+    /// and the staff's, which follow the hire prices as they stand.</summary>
     public void DotCheck()
     {
         var achievement = MenuDot(AchievementDot);
@@ -49,13 +52,34 @@ public sealed partial class GameManager
             if (makingOnObj[n] && makingOnTime[n] <= 0f)
                 RedDotManager.SetRedDot(MenuDot(ProduceDot), true);
         }
+        RecountStaffDots();
     }
 
     /// <summary>
-    /// Recounts the tables menu's dot from what the coin, gold and ice can pay for now: the first table
-    /// whose next step the coin covers, else the first furniture level the paying currency covers.
+    /// Recounts the dots that money decides, from what the coin, gold and ice can pay for now: the tables
+    /// menu's (the first table whose next step the coin covers, else the first furniture level its paying
+    /// currency covers) and the staff menu's.
     /// </summary>
     public void RefreshRedDot()
+    {
+        _redDotsStale = false;
+        RecountTablesDot();
+        if (!RedDotManager.GetRedDotState(RedDotPath.Fitment))
+            RecountFurnitureDot();
+        RecountStaffDots();
+    }
+
+    /// <summary>Money arrived: the dots are recounted once, at the end of the frame, however many coins
+    /// landed in it.</summary>
+    public void RefreshRedDotLater() => _redDotsStale = true;
+
+    protected override void OnLateUpdate()
+    {
+        if (_redDotsStale)
+            RefreshRedDot();
+    }
+
+    private void RecountTablesDot()
     {
         for (var k = 0; k < tableLevel.Length; k++)
         {
@@ -64,10 +88,12 @@ public sealed partial class GameManager
             var covered = coin >= tablesPrice[k];
             RedDotManager.SetRedDot(RedDotPath.Fitment, covered);
             if (covered)
-                break;
+                return;
         }
-        if (RedDotManager.GetRedDotState(RedDotPath.Fitment))
-            return;
+    }
+
+    private void RecountFurnitureDot()
+    {
         for (var i = 0; i < furniturePrice.Length; i++)
         {
             if (Array.IndexOf(FurnitureWithoutDot, i) >= 0)
@@ -75,7 +101,26 @@ public sealed partial class GameManager
             var counts = FurnitureAffordable(i);
             RedDotManager.SetRedDot(RedDotPath.Fitment, counts);
             if (counts)
-                break;
+                return;
+        }
+    }
+
+    /// <summary>
+    /// The hiring tab shows while a character not yet hired can be hired, whether or not the staff menu is
+    /// open; then the menu button shows while some character (the shop keeper aside) can pay its next step.
+    /// The button comes last: the tab's change recomputes it from the tabs, and the button must say what
+    /// every row can pay.
+    /// </summary>
+    private void RecountStaffDots()
+    {
+        RedDotManager.SetRedDot(RedDotPath.EmployeeMember, SomeoneToHire());
+        RedDotManager.SetRedDot(RedDotPath.EmployeeIncrease, false);
+        for (var e = 1; e < empls.Length; e++)
+        {
+            var counts = CanPayNextHire(e);
+            RedDotManager.SetRedDot(RedDotPath.Employee, counts);
+            if (counts)
+                return;
         }
     }
 

@@ -19,14 +19,14 @@ public sealed partial class GameManager
     {
         if (PopupOn)
             return;
-        FrameLoopLabels.Show(SettingPopup, true);
+        SceneWrites.Show(SettingPopup, true);
         PopupOn = true;
         BtnClickSound();
     }
 
     public void OpenSettingPopupExit()
     {
-        FrameLoopLabels.Show(SettingPopup, false);
+        SceneWrites.Show(SettingPopup, false);
         PopupOn = false;
         BtnClickSound();
     }

@@ -24,8 +24,8 @@ public sealed partial class GameManager
     {
         if (!tutorialEnd)
             return;
-        var dot = FrameLoopLabels.At(Dot, MallDot);
-        if (FrameLoopLabels.IsShown(dot))
+        var dot = SceneWrites.At(Dot, MallDot);
+        if (SceneWrites.IsShown(dot))
         {
             ShopButtonAnim?.SetBool("On", true);
             return;
@@ -43,15 +43,15 @@ public sealed partial class GameManager
     {
         if (!tutorialEnd || PopupOn)
             return;
-        FrameLoopLabels.Show(ShopPopup, true);
+        SceneWrites.Show(ShopPopup, true);
         PopupOn = true;
-        RedDotManager.SetRedDot(FrameLoopLabels.At(Dot, MallDot), false);
+        RedDotManager.SetRedDot(SceneWrites.At(Dot, MallDot), false);
         BtnClickSound();
     }
 
     public void ShopPopupExit()
     {
-        FrameLoopLabels.Show(ShopPopup, false);
+        SceneWrites.Show(ShopPopup, false);
         PopupOn = false;
         BtnClickSound();
     }
@@ -62,7 +62,7 @@ public sealed partial class GameManager
         if (input is < 0 or >= ShopPages)
             return;
         for (var p = 0; p < ShopPages && p < PopupShop.Length; p++)
-            FrameLoopLabels.Show(PopupShop[p], p == input);
+            SceneWrites.Show(PopupShop[p], p == input);
     }
 
     /// <summary>A page tab of the shop.</summary>

@@ -15,12 +15,12 @@ public sealed partial class GameManager
             return;
         if (!PopupOn)
         {
-            FrameLoopLabels.Show(TableCheckPopup, true);
-            FrameLoopLabels.Show(Pemmo, true);
+            SceneWrites.Show(TableCheckPopup, true);
+            SceneWrites.Show(Pemmo, true);
             PopupOn = true;
             BtnClickSound();
         }
-        else if (FrameLoopLabels.IsShown(TableCheckPopup))
+        else if (SceneWrites.IsShown(TableCheckPopup))
         {
             TableCheckPopupExit();
         }
@@ -28,9 +28,9 @@ public sealed partial class GameManager
 
     public void TableCheckPopupExit()
     {
-        FrameLoopLabels.Show(TableCheckPopup, false);
+        SceneWrites.Show(TableCheckPopup, false);
         PopupOn = false;
-        FrameLoopLabels.Show(Pemmo, false);
+        SceneWrites.Show(Pemmo, false);
         BtnClickSound();
     }
 }

@@ -63,6 +63,8 @@ public static class SettingsScene
             text.FontSize = TextSizes.Body;
             if (name == "ShopButton")
                 ShopReminder(button.Owner, art, manager);
+            else if (name == "TableCheckButton")
+                manager.TableCheckButton = button.Owner;
         }
 
         var canvas = runtime.CreateObject(CanvasName);

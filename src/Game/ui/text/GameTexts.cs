@@ -31,6 +31,7 @@ public sealed class GameTexts
         "{0}:{1}",
         "[连接失败]\n\n请检查网络状态",
         "[连接异常]\n\n账号在其他设备登录",
+        Floor.TableLabels.OutOfGoodsLabel,
     ];
 
     /// <summary>Digits, Latin letters and punctuation: numbers and names are filled into the formats at

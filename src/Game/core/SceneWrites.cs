@@ -3,11 +3,12 @@ using PawBoutique.Engine;
 namespace PawBoutique.Game;
 
 /// <summary>
-/// Writes the labels and shows the objects that the frame loop keeps up to date. The scene supplies them as
-/// the menus that hold them are built; one that a scene does not have yet is left out. A label is given its
-/// number text only when the numbers behind it change, so a steady frame formats no strings.
+/// Writes the labels and shows the objects that the frame loop keeps up to date. A label is given its
+/// number text only when the numbers behind it change, so a steady frame formats no strings. A reference the
+/// scene left empty is skipped here, quietly; <see cref="SceneWiring"/> is what lists the empty ones, and a
+/// test of the built shop fails on any that no system to come will fill.
 /// </summary>
-internal sealed class FrameLoopLabels
+internal sealed class SceneWrites
 {
     private readonly Dictionary<UIText, (long A, long B)> _shown = new(ReferenceEqualityComparer.Instance);
 
