@@ -29,6 +29,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private readonly InputBridge _input = new();
     private readonly AtlasTextures _atlas = new();
     private readonly Stopwatch _sinceLaunch;
+    private readonly QuitSignals _signals;
     private WindowSettings _windowSettings;
     private readonly EmbeddedServer? _server;
     private readonly TourRunner? _tour;
@@ -44,9 +45,10 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameLogged;
     private bool _f11WasDown;
 
-    public PawGame(HostOptions options, Stopwatch sinceLaunch)
+    public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
     {
         _options = options;
+        _signals = signals;
         _sinceLaunch = sinceLaunch;
         _data = new DirectoryData(options.ResolveDataDirectory());
         _logSink = new FileLogSink(_data.DataPath);
@@ -153,8 +155,15 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _runtime.Step(seconds);
         _framesRun++;
         ApplyResolutionRequest();
-        if (_runtime.Application.QuitRequested)
+        if (_signals.Received is { } signal)
+        {
+            _log.Info($"{signal} received: saving and quitting");
             Exit();
+        }
+        else if (_runtime.Application.QuitRequested)
+        {
+            Exit();
+        }
         base.Update(gameTime);
     }
 

@@ -17,6 +17,7 @@ if (folderLock is null)
     Console.Error.WriteLine($"PawBoutique is already running with the data folder {options.ResolveDataDirectory()}; use --data DIR to run another shop.");
     return 3;
 }
-using var game = new PawGame(options, sinceLaunch);
+using var signals = new QuitSignals();
+using var game = new PawGame(options, sinceLaunch, signals);
 game.Run();
 return 0;
