@@ -18,12 +18,13 @@ public static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    public static ProcessStartInfo StartInfo(string display, IEnumerable<string> args)
+    /// <param name="wrapper">A command the game runs under (its arguments follow the wrapper's), or none.</param>
+    public static ProcessStartInfo StartInfo(string display, IEnumerable<string> args, IReadOnlyList<string>? wrapper = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "PawBoutique.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
+        var command = (wrapper ?? []).Concat(["dotnet", game]).Concat(args).ToList();
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in command.Skip(1))
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = display;
         return start;

@@ -22,6 +22,13 @@ public sealed class RunningGame : IDisposable
 
     public static RunningGame Start(string display, params string[] args) => new(Process.Start(GameProcess.StartInfo(display, args))!);
 
+    /// <summary>The game under a wrapper command that ends by running its arguments in its own process
+    /// (exec), so the process id stays the game's.</summary>
+    public static RunningGame StartUnder(IReadOnlyList<string> wrapper, string display, params string[] args) =>
+        new(Process.Start(GameProcess.StartInfo(display, args, wrapper))!);
+
+    public bool HasExited => _process.HasExited;
+
     public int ProcessId => _process.Id;
 
     public string Output
