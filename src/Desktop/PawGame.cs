@@ -323,12 +323,20 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             {
                 _windowSettings.Save(_data);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Warning($"window settings not saved: {e.Message}");
+                _log.Error($"window settings not saved, the data folder {_data.DataPath} cannot be written ({e.Message}); " +
+                    "the window opens where it was last saved. Make the folder writable again, or the shop's progress is not kept either.");
             }
         }
-        _data.Flush();
+        try
+        {
+            _data.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"the saves could not be forced to the disk ({e.Message}); the last seconds of play may be lost if the machine stops now.");
+        }
         if (_server is not null && !_server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3)))
             _log.Warning("the game's own server took too long to stop");
         _logSink.Dispose();

@@ -10,13 +10,19 @@ public sealed class DataFolderLockTests
         var folder = Directory.CreateTempSubdirectory("paw-lock-");
         try
         {
-            using (var first = DataFolderLock.TryTake(folder.FullName))
+            var (first, none) = DataFolderLock.Take(folder.FullName);
+            using (first)
             {
                 Assert.NotNull(first);
-                Assert.Null(DataFolderLock.TryTake(folder.FullName));
+                Assert.Null(none);
+                var (second, refusal) = DataFolderLock.Take(folder.FullName);
+                Assert.Null(second);
+                Assert.Equal(DataFolderRefusal.Kind.InUse, refusal?.Why);
+                Assert.Contains("already running", refusal!.Message);
             }
-            using var again = DataFolderLock.TryTake(folder.FullName);
-            Assert.NotNull(again);
+            var (again, _) = DataFolderLock.Take(folder.FullName);
+            using (again)
+                Assert.NotNull(again);
         }
         finally
         {
