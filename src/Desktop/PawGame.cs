@@ -31,6 +31,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private readonly Stopwatch _sinceLaunch;
     private readonly QuitSignals _signals;
     private WindowSettings _windowSettings;
+    private WindowPlacement _placement = new(null);
     private readonly EmbeddedServer? _server;
     private readonly TourRunner? _tour;
     private Runtime _runtime = null!;
@@ -98,8 +99,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        if (_windowSettings.X is { } x && _windowSettings.Y is { } y && !_graphics.IsFullScreen)
-            Window.Position = new Point(x, y);
+        _placement = new WindowPlacement(_windowSettings.X is { } x && _windowSettings.Y is { } y && !_graphics.IsFullScreen && !IsCaptureRun ? new Point(x, y) : null);
+        if (_placement.Initial is { } position)
+            Window.Position = position;
         base.Initialize();
     }
 
@@ -148,6 +150,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _f11WasDown = f11;
 
         _input.Feed(_runtime.Input, _viewport, IsActive || IsCaptureRun);
+        if (!_placement.Done && !_graphics.IsFullScreen && _placement.Next(Window.Position, _sinceLaunch.Elapsed.TotalSeconds) is { } move)
+            Window.Position = move;
         _frameStart = Stopwatch.GetTimestamp();
         _tour?.BeginFrame();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
