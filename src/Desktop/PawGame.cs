@@ -321,7 +321,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     {
         if (!IsCaptureRun)
         {
-            var position = Window.Position;
+            var position = _placement.ToSave(Window.Position);
             _windowSettings = _windowSettings with { X = position.X, Y = position.Y, FullScreen = _graphics.IsFullScreen };
             try
             {

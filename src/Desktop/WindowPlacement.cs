@@ -36,6 +36,10 @@ public sealed class WindowPlacement
     /// <summary>True once the window reports the saved position, or gave up.</summary>
     public bool Done { get; private set; }
 
+    /// <summary>The position to save at a quit: the one reported, or the saved one while it is still being
+    /// restored (the window manager's first placement is not the player's).</summary>
+    public Point ToSave(Point reported) => Done || _wanted is null ? reported : _wanted.Value;
+
     /// <summary>Called every frame with the position the window reports; a position to move it to, or null.</summary>
     public Point? Next(Point reported, double seconds)
     {

@@ -58,11 +58,21 @@ public sealed class WindowPlacementTests
     }
 
     [Fact]
+    public void A_quit_before_the_window_is_back_in_place_keeps_the_saved_position()
+    {
+        var saved = new Point(372, 72);
+        var placement = new WindowPlacement(saved);
+        Assert.Null(placement.Next(saved + Frame, 0.1));
+        Assert.Equal(saved, placement.ToSave(saved + Frame));
+    }
+
+    [Fact]
     public void Without_a_saved_position_the_window_is_never_moved()
     {
         var placement = new WindowPlacement(null);
         Assert.Null(placement.Initial);
         Assert.Null(placement.Next(new Point(10, 10), 5));
         Assert.True(placement.Done);
+        Assert.Equal(new Point(10, 10), placement.ToSave(new Point(10, 10)));
     }
 }
