@@ -29,23 +29,23 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e)
         {
-            var kind = e.HResult switch
-            {
-                InUseErrno or SharingViolation or LockViolation => DataFolderRefusal.Kind.InUse,
-                ReadOnlyErrno or WriteProtected => DataFolderRefusal.Kind.ReadOnly,
-                _ => DataFolderRefusal.Kind.Unusable,
-            };
-            return (null, new DataFolderRefusal(kind, dataDirectory, e.Message));
+            return (null, new DataFolderRefusal(KindOf(e), dataDirectory, e.Message));
         }
     }
 
-    // What the file system says, as the runtime reports it: the errno on Linux (EWOULDBLOCK from the lock,
-    // EROFS), the Windows error as an HRESULT.
-    private const int InUseErrno = 11;
-    private const int ReadOnlyErrno = 30;
-    private const int SharingViolation = unchecked((int)0x80070020);
-    private const int LockViolation = unchecked((int)0x80070021);
-    private const int WriteProtected = unchecked((int)0x80070013);
+    // What the file system said, as the runtime reports it: the errno on Linux and macOS (EWOULDBLOCK from
+    // the lock, EROFS), the Windows error as an HRESULT.
+    private static DataFolderRefusal.Kind KindOf(IOException e)
+    {
+        var lockHeld = OperatingSystem.IsMacOS() ? 35 : 11;
+        const int ReadOnlyFileSystem = 30;
+        const int SharingViolation = unchecked((int)0x80070020);
+        const int LockViolation = unchecked((int)0x80070021);
+        const int WriteProtected = unchecked((int)0x80070013);
+        if (e.HResult == lockHeld || e.HResult is SharingViolation or LockViolation)
+            return DataFolderRefusal.Kind.InUse;
+        return e.HResult is ReadOnlyFileSystem or WriteProtected ? DataFolderRefusal.Kind.ReadOnly : DataFolderRefusal.Kind.Unusable;
+    }
 
     public void Dispose() => _stream.Dispose();
 }

@@ -29,4 +29,24 @@ public sealed class DataFolderLockTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_as_unusable_not_as_in_use()
+    {
+        var folder = Directory.CreateTempSubdirectory("paw-lock-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "shop");
+            File.WriteAllText(file, "not a folder");
+            var (taken, refusal) = DataFolderLock.Take(file);
+            Assert.Null(taken);
+            Assert.Equal(DataFolderRefusal.Kind.Unusable, refusal?.Why);
+            Assert.Equal(4, refusal!.ExitCode);
+            Assert.Contains("use --data DIR to keep the shop in another folder", refusal.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
