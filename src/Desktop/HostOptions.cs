@@ -100,5 +100,6 @@ public sealed record HostOptions
     }
 
     public string ResolveDataDirectory() =>
-        DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "PawBoutique");
+        // Not made here: the data folder's lock makes it, and says what to do when it cannot.
+        DataDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "PawBoutique");
 }

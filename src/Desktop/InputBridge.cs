@@ -16,10 +16,10 @@ public sealed class InputBridge
         (Keys.Up, Engine.Key.Up), (Keys.Down, Engine.Key.Down), (Keys.Left, Engine.Key.Left), (Keys.Right, Engine.Key.Right),
     ];
 
-    private readonly QuickClickWatch _clicks = new();
+    private readonly PointerWatch _pointer = new();
     private int _lastWheel;
     private bool _wheelKnown;
-    private readonly ClickLatch _latch = new();
+    private readonly PointerLatch _latch = new();
     private readonly ClickLatch[] _keyLatches = [.. KeyMap.Select(_ => new ClickLatch())];
     private readonly int[] _keyPresses = new int[KeyMap.Length];
 
@@ -33,15 +33,15 @@ public sealed class InputBridge
         }
     }
 
-    /// <summary>Feeds this frame's input (see <see cref="ClickLatch"/> for taps shorter than a frame).</summary>
+    /// <summary>Feeds this frame's input (see <see cref="PointerLatch"/> for taps shorter than a frame and drags).</summary>
     public void Feed(InputState input, Rectangle viewport, bool windowActive)
     {
         var mouse = Mouse.GetState();
         var keyboard = Keyboard.GetState();
-        var position = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
-        var presses = _clicks.TakePresses();
-        var held = _latch.Next(windowActive && mouse.LeftButton == ButtonState.Pressed, windowActive ? presses : 0);
-        input.SetPointer(position, held);
+        var (presses, firstPressAt) = _pointer.TakePresses();
+        var (held, at) = _latch.Next(windowActive && mouse.LeftButton == ButtonState.Pressed, windowActive ? presses : 0,
+            _pointer.Position() ?? new System.Numerics.Vector2(mouse.X, mouse.Y), firstPressAt);
+        input.SetPointer(new System.Numerics.Vector2(at.X - viewport.X, viewport.Height - (at.Y - viewport.Y)), held);
         if (_wheelKnown && mouse.ScrollWheelValue != _lastWheel)
             input.AddScroll((mouse.ScrollWheelValue - _lastWheel) / 120f);
         _lastWheel = mouse.ScrollWheelValue;

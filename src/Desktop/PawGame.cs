@@ -29,7 +29,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private readonly InputBridge _input = new();
     private readonly AtlasTextures _atlas = new();
     private readonly Stopwatch _sinceLaunch;
+    private readonly QuitSignals _signals;
     private WindowSettings _windowSettings;
+    private WindowPlacement _placement = new(null);
     private readonly EmbeddedServer? _server;
     private readonly TourRunner? _tour;
     private Runtime _runtime = null!;
@@ -44,9 +46,10 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameLogged;
     private bool _f11WasDown;
 
-    public PawGame(HostOptions options, Stopwatch sinceLaunch)
+    public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
     {
         _options = options;
+        _signals = signals;
         _sinceLaunch = sinceLaunch;
         _data = new DirectoryData(options.ResolveDataDirectory());
         _logSink = new FileLogSink(_data.DataPath);
@@ -95,8 +98,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        if (_windowSettings.X is { } x && _windowSettings.Y is { } y && !_graphics.IsFullScreen)
-            Window.Position = new Point(x, y);
+        _placement = new WindowPlacement(_windowSettings.X is { } x && _windowSettings.Y is { } y && !_graphics.IsFullScreen && !IsCaptureRun ? new Point(x, y) : null);
+        if (_placement.Initial is { } position)
+            Window.Position = position;
         base.Initialize();
     }
 
@@ -146,6 +150,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _f11WasDown = f11;
 
         _input.Feed(_runtime.Input, _viewport, IsActive || IsCaptureRun);
+        if (!_placement.Done && !_graphics.IsFullScreen && _placement.Next(Window.Position, _sinceLaunch.Elapsed.TotalSeconds) is { } move)
+            Window.Position = move;
         _frameStart = Stopwatch.GetTimestamp();
         _tour?.BeginFrame();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
@@ -153,8 +159,15 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _runtime.Step(seconds);
         _framesRun++;
         ApplyResolutionRequest();
-        if (_runtime.Application.QuitRequested)
+        if (_signals.Received is { } signal)
+        {
+            _log.Info($"{signal} received: saving and quitting");
             Exit();
+        }
+        else if (_runtime.Application.QuitRequested)
+        {
+            Exit();
+        }
         base.Update(gameTime);
     }
 
@@ -311,18 +324,26 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     {
         if (!IsCaptureRun)
         {
-            var position = Window.Position;
+            var position = _placement.ToSave(Window.Position);
             _windowSettings = _windowSettings with { X = position.X, Y = position.Y, FullScreen = _graphics.IsFullScreen };
             try
             {
                 _windowSettings.Save(_data);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Warning($"window settings not saved: {e.Message}");
+                _log.Error($"window settings not saved, the data folder {_data.DataPath} cannot be written ({e.Message}); " +
+                    "the window opens where it was last saved. Make the folder writable again, or the shop's progress is not kept either.");
             }
         }
-        _data.Flush();
+        try
+        {
+            _data.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"the saves could not be forced to the disk ({e.Message}); the last seconds of play may be lost if the machine stops now.");
+        }
         if (_server is not null && !_server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3)))
             _log.Warning("the game's own server took too long to stop");
         _logSink.Dispose();

@@ -11,12 +11,14 @@ if (options is null)
 if (options.ContactSheetFile is { } sheet)
     return ContactSheetCommand.Run(options, sheet);
 
-using var folderLock = DataFolderLock.TryTake(options.ResolveDataDirectory());
-if (folderLock is null)
+var (folderLock, refusal) = DataFolderLock.Take(options.ResolveDataDirectory());
+using var heldLock = folderLock;
+if (refusal is not null)
 {
-    Console.Error.WriteLine($"PawBoutique is already running with the data folder {options.ResolveDataDirectory()}; use --data DIR to run another shop.");
-    return 3;
+    Console.Error.WriteLine(refusal.Message);
+    return refusal.ExitCode;
 }
-using var game = new PawGame(options, sinceLaunch);
+using var signals = new QuitSignals();
+using var game = new PawGame(options, sinceLaunch, signals);
 game.Run();
 return 0;

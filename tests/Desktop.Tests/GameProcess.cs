@@ -7,13 +7,7 @@ public static class GameProcess
 {
     public static (int ExitCode, string Output) Run(string display, params string[] args)
     {
-        var game = Path.Combine(AppContext.BaseDirectory, "PawBoutique.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(game);
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(display, args))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
@@ -22,5 +16,17 @@ public static class GameProcess
             return (-1, "timed out\n" + stdout.Result + stderr.Result);
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <param name="wrapper">A command the game runs under (its arguments follow the wrapper's), or none.</param>
+    public static ProcessStartInfo StartInfo(string display, IEnumerable<string> args, IReadOnlyList<string>? wrapper = null)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "PawBoutique.dll");
+        var command = (wrapper ?? []).Concat(["dotnet", game]).Concat(args).ToList();
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in command.Skip(1))
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display;
+        return start;
     }
 }

@@ -7,39 +7,41 @@ public sealed class Xvfb : IDisposable
 {
     private readonly Process? _server;
 
-    public Xvfb()
+    public Xvfb() : this(useSessionDisplay: true)
+    {
+    }
+
+    /// <param name="useSessionDisplay">False starts a private Xvfb even under a desktop session.</param>
+    internal Xvfb(bool useSessionDisplay)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (useSessionDisplay && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
         }
         var binary = FindOnPath("Xvfb")
             ?? throw new InvalidOperationException("no display and no Xvfb: install it (apt-get install xvfb) or run under a desktop session");
-        for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        // Xvfb picks a free display number itself and writes it out once it accepts clients, so fixtures
+        // starting at the same time never pick the same one.
+        var server = Process.Start(new ProcessStartInfo(binary, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-                continue;
-            var server = Process.Start(new ProcessStartInfo(binary, $":{number} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            var socket = $"/tmp/.X11-unix/X{number}";
-            for (var wait = 0; wait < 100 && !File.Exists(socket) && !server.HasExited; wait++)
-                Thread.Sleep(50);
-            if (File.Exists(socket))
-            {
-                _server = server;
-                Display = $":{number}";
-                return;
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        // Its messages are drained, or a full pipe would stop the server.
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(number.Result))
+        {
             if (!server.HasExited)
                 server.Kill();
+            throw new InvalidOperationException("Xvfb did not start");
         }
-        throw new InvalidOperationException("could not start Xvfb on any display number");
+        _server = server;
+        Display = ":" + number.Result.Trim();
     }
 
     public string Display { get; }
@@ -54,7 +56,7 @@ public sealed class Xvfb : IDisposable
         _server?.Dispose();
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':')
             .Select(dir => Path.Combine(dir, name))
             .FirstOrDefault(File.Exists);

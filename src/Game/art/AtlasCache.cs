@@ -67,12 +67,18 @@ internal static class AtlasCache
             Directory.Move(staging, folder);
             RemoveOthers(cacheDirectory, folder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsUnwritable(e))
         {
-            log?.Warning($"Art cache could not be written to {folder} ({e.Message}); the next start rasterises again.");
+            var reason = e is AggregateException many ? many.InnerExceptions[0].Message : e.Message;
+            log?.Warning($"Art cache could not be written to {folder} ({reason}); the next start rasterises again.");
             TryDelete(staging);
         }
     }
+
+    // The pages are written in parallel: a full disk fails them together.
+    private static bool IsUnwritable(Exception e) => e is AggregateException many
+        ? many.InnerExceptions.All(IsUnwritable)
+        : e is IOException or UnauthorizedAccessException;
 
     private static bool IsUnreadable(Exception e) => e is AggregateException many
         ? many.InnerExceptions.All(IsUnreadable)
