@@ -22,6 +22,8 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy()
     {
         FlushSaves();
+        if (_saves is not null)
+            Runtime.Data.Flushing -= WriteLastState;
         if (ReferenceEquals(instance, this))
             instance = null!;
     }

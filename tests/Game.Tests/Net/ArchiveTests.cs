@@ -27,7 +27,7 @@ public sealed class ArchiveTests
     {
         var (stage, data, net) = RunningShop();
         stage.Manager.gold = 77;
-        stage.Manager.SaveAll();
+        stage.Manager.FlushSaves();
         var saved = SaveFilesOf(data);
 
         var archive = net.EncodeArchive();
@@ -77,7 +77,7 @@ public sealed class ArchiveTests
 
             await wire.Await(net.ReqLogin());
             var uploading = net.ReqUploadData();
-            stage.Manager.SaveAll();
+            stage.Manager.FlushSaves();
             var saved = SaveFilesOf(data);
             var upload = await wire.Await(uploading);
             Assert.True(upload.Result, upload.ResultStr);
