@@ -60,6 +60,7 @@ public sealed class DirectoryData : IPersistentData
 
     public void WriteAllText(string fileName, string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         PathOf(fileName);
         lock (_gate)
         {
@@ -158,8 +159,10 @@ public sealed class DirectoryData : IPersistentData
                 DurableFile.Write(Path.Combine(DataPath, name), text);
                 Interlocked.Increment(ref _filesWritten);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
+                // Whatever goes wrong with one write is that write's failure: the writer serves the game
+                // to its end and must never take it down.
                 failure = e.Message;
             }
             lock (_gate)

@@ -57,6 +57,26 @@ public sealed class ArchiveTests
     }
 
     [Fact]
+    public void An_archive_holding_a_record_the_shop_cannot_run_on_writes_nothing_and_names_the_file_and_field()
+    {
+        var (stage, data, net) = RunningShop();
+        stage.Manager.FlushSaves();
+        var before = SaveFilesOf(data);
+        var archive = System.Text.Json.Nodes.JsonNode.Parse(Convert.FromBase64String(net.EncodeArchive()))!;
+        var market = System.Text.Json.Nodes.JsonNode.Parse(Core.SaveText.Decode(archive["marketData"]!.GetValue<string>()))!;
+        market["tableLevel"]![2] = 7;
+        archive["marketData"] = Core.SaveText.Encode(market.ToJsonString());
+        var writes = data.WriteCount;
+
+        var refused = Assert.Throws<FormatException>(() => net.DecodeArchive(Convert.ToBase64String(Encoding.UTF8.GetBytes(archive.ToJsonString()))));
+
+        Assert.Contains("'marketData.json'", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("tableLevel[2] is 7", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, SaveFilesOf(data));
+        Assert.Equal(writes, data.WriteCount);
+    }
+
+    [Fact]
     public async Task Progress_uploaded_from_one_device_downloads_on_another_and_an_empty_account_keeps_files_in_a_backup()
     {
         var serverData = Directory.CreateTempSubdirectory("paw-archive-");
