@@ -1,7 +1,9 @@
 namespace PawBoutique.Game;
 
-// The ten save files: each record mirrors a group of fields. Loading replaces the fields (arrays
-// included, whatever their length) with the file's values; a missing file leaves the configured ones.
+// The ten save files: each record mirrors a group of fields. Loading replaces the fields with the file's
+// values (a list shorter than the shop's is filled up with first-run values); a record the shop cannot run
+// on is refused like a damaged file, and a file that is missing with no last good copy beside it leaves the
+// configured values (the first run).
 public sealed partial class GameManager
 {
     // Steps the tutorial cannot be resumed at: a restart goes back to the step before each of them.

@@ -77,6 +77,21 @@ public sealed class ArchiveTests
     }
 
     [Fact]
+    public void Local_data_taken_away_for_an_account_without_an_archive_is_not_brought_back_by_its_last_good_copies()
+    {
+        var (stage, data, net) = RunningShop();
+        stage.Host.RunFor((float)SaveStore.BackupIntervalSeconds + 1);
+        stage.Host.Quit();
+        Assert.NotNull(data.ReadAllText(SaveFiles.Player + SaveFiles.BackupSuffix));
+
+        net.DeleteLocalData();
+        var restarted = new ShopStage(data: data);
+
+        Assert.Equal(new GameManager().coin, restarted.Manager.coin);
+        Assert.False(restarted.Host.Logged("using its last good copy"));
+    }
+
+    [Fact]
     public async Task Progress_uploaded_from_one_device_downloads_on_another_and_an_empty_account_keeps_files_in_a_backup()
     {
         var serverData = Directory.CreateTempSubdirectory("paw-archive-");
