@@ -154,7 +154,7 @@ public sealed class SaveRanges
 
     private static string? CheckText<T>(string text, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type, Func<T, string?> check)
         where T : class =>
-        SaveStore.TryDecode(text, type, out var record, out var problem) ? check(record) : problem;
+        SaveCodec.TryDecode(text, type, out var record, out var problem) ? check(record) : problem;
 
     private static string? Colours(string owned, bool[] colours, int count, string selected, int selection) =>
         NotLonger(owned, colours, count)

@@ -29,7 +29,7 @@ public sealed class SaveStore
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
     private readonly Utf8JsonWriter _writer;
     private readonly FieldPrint _print = new();
-    private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SaveSlot> _slots = new(StringComparer.Ordinal);
     private readonly double _backupsFrom;
     private double _nextBackup;
     private bool _problemShown;
@@ -106,7 +106,7 @@ public sealed class SaveStore
             return Recovered(slot, backup);
         }
         var problem = unreadable;
-        if (problem is null && TryDecode(text!, type, out var record, out problem))
+        if (problem is null && SaveCodec.TryDecode(text!, type, out var record, out problem))
         {
             if (check(record) is not { } outOfRange)
             {
@@ -154,7 +154,7 @@ public sealed class SaveStore
         }
     }
 
-    private void Note(Slot slot)
+    private void Note(SaveSlot slot)
     {
         _print.Clear();
         slot.Record!.Print(_print);
@@ -168,7 +168,7 @@ public sealed class SaveStore
         slot.Changed = true;
     }
 
-    private void Encode(Slot slot)
+    private void Encode(SaveSlot slot)
     {
         if (!slot.Changed)
             return;
@@ -181,7 +181,7 @@ public sealed class SaveStore
         EncodeCount++;
     }
 
-    private bool Post(Slot slot)
+    private bool Post(SaveSlot slot)
     {
         Encode(slot);
         var text = slot.Text!;
@@ -225,7 +225,7 @@ public sealed class SaveStore
             _problemShown = false;
     }
 
-    private void Failed(Slot slot, string reason)
+    private void Failed(SaveSlot slot, string reason)
     {
         if (!slot.Failing)
             _log.Error($"save file '{slot.FileName}' could not be written, retrying every {CoalesceSeconds:0} s: {reason}");
@@ -237,11 +237,11 @@ public sealed class SaveStore
         ShowWriteProblem?.Invoke();
     }
 
-    private Slot<T> SlotOf<T>(string fileName, JsonTypeInfo<T> type) where T : class, ISaveRecord
+    private SaveSlot<T> SlotOf<T>(string fileName, JsonTypeInfo<T> type) where T : class, ISaveRecord
     {
         if (!_slots.TryGetValue(fileName, out var slot))
-            _slots[fileName] = slot = new Slot<T>(fileName, type);
-        return (Slot<T>)slot;
+            _slots[fileName] = slot = new SaveSlot<T>(fileName, type);
+        return (SaveSlot<T>)slot;
     }
 
     private Recovery? ReadBackup<T>(string fileName, JsonTypeInfo<T> type, Func<T, string?> check) where T : class, ISaveRecord
@@ -251,7 +251,7 @@ public sealed class SaveStore
         if (!found)
             return null;
         var problem = unreadable;
-        if (problem is null && TryDecode(text!, type, out var record, out problem))
+        if (problem is null && SaveCodec.TryDecode(text!, type, out var record, out problem))
         {
             if (check(record) is not { } outOfRange)
                 return new Recovery(text!, record, record.Progress());
@@ -262,7 +262,7 @@ public sealed class SaveStore
         return null;
     }
 
-    private T Recovered<T>(Slot<T> slot, Recovery backup) where T : class, ISaveRecord
+    private T Recovered<T>(SaveSlot<T> slot, Recovery backup) where T : class, ISaveRecord
     {
         // The file is given the copy's text again at the first write; the copy itself is left as it is.
         slot.Remember(backup.Text, backup.Progress, posted: false, double.NegativeInfinity);
@@ -342,118 +342,5 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>Base64 → UTF-8 → JSON record. On failure says what was wrong.</summary>
-    internal static bool TryDecode<T>(string text, JsonTypeInfo<T> type, out T record, out string problem)
-        where T : class
-    {
-        record = null!;
-        byte[] json;
-        try
-        {
-            json = Convert.FromBase64String(text);
-        }
-        catch (FormatException)
-        {
-            problem = "not Base64";
-            return false;
-        }
-        ReadOnlySpan<byte> bytes = json;
-        if (bytes.StartsWith("\uFEFF"u8))
-            bytes = bytes[3..];
-        if (!System.Text.Unicode.Utf8.IsValid(bytes))
-        {
-            problem = "not UTF-8";
-            return false;
-        }
-        try
-        {
-            var value = JsonSerializer.Deserialize(bytes, type);
-            if (value is null)
-            {
-                problem = "null instead of a record";
-                return false;
-            }
-            record = value;
-            problem = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = $"bad JSON at {e.Path ?? "$"}: {e.Message}";
-            return false;
-        }
-    }
-
     private sealed record Recovery(string Text, ISaveRecord Record, IReadOnlyList<(string Field, long Value)> Progress);
-
-    private abstract class Slot(string fileName)
-    {
-        public string FileName { get; } = fileName;
-        public ISaveRecord? Record;
-        /// <summary>The record's print when last noted (its first <see cref="PrintLength"/> bytes); the
-        /// array is reused while it is large enough.</summary>
-        public byte[]? Print;
-        public int PrintLength;
-        /// <summary>The record changed since <see cref="Text"/> was encoded.</summary>
-        public bool Changed;
-        public string? Text;
-        public IReadOnlyList<(string Field, long Value)>? TextProgress;
-        public string? PostedText;
-        public IReadOnlyList<(string Field, long Value)>? PostedProgress;
-        public double PostedAt = double.NegativeInfinity;
-        public string? BackupText;
-        public IReadOnlyList<(string Field, long Value)>? BackupProgress;
-        public bool BackupRefused;
-        public bool Failing;
-        public bool PostedSinceFailure;
-
-        /// <summary>The file does not hold the record's latest state yet.</summary>
-        public bool Pending => Changed || Failing || Text != PostedText;
-
-        public abstract void Serialize(Utf8JsonWriter writer, ArrayBufferWriter<byte> buffer);
-
-        public void Forget()
-        {
-            Record = null;
-            Print = null;
-            Changed = false;
-            Text = null;
-            PostedText = null;
-        }
-
-        public void Remember(string text, IReadOnlyList<(string Field, long Value)> progress, bool posted, double at)
-        {
-            Text = text;
-            TextProgress = progress;
-            PostedText = posted ? text : null;
-            PostedProgress = posted ? progress : null;
-            PostedAt = at;
-        }
-    }
-
-    private sealed class Slot<T>(string fileName, JsonTypeInfo<T> type) : Slot(fileName) where T : class, ISaveRecord
-    {
-        public override void Serialize(Utf8JsonWriter writer, ArrayBufferWriter<byte> buffer)
-        {
-            var record = (T)Record!;
-            // The compiled writer skips the serializer's per-call set-up and allocates nothing, but refuses
-            // NaN and infinities; the serializer writes those as named literals.
-            if (type.SerializeHandler is { } write)
-            {
-                try
-                {
-                    write(writer, record);
-                    writer.Flush();
-                    return;
-                }
-                catch (ArgumentException)
-                {
-                    buffer.ResetWrittenCount();
-                    writer.Reset(buffer);
-                }
-            }
-            JsonSerializer.Serialize(writer, record, type);
-            writer.Flush();
-        }
-    }
 }
