@@ -31,8 +31,7 @@ public static class SaveBench
     {
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
         SaveStepCases(rounds);
-        CoinStream(runs: Math.Max(3, rounds / 400), disk: true);
-        CoinStream(runs: Math.Max(3, rounds / 400), disk: false);
+        CoinStreams(runs: Math.Max(4, rounds / 250));
         return 0;
     }
 
@@ -173,51 +172,70 @@ public static class SaveBench
 
     private static readonly Lazy<GameAssets> Assets = new(GameAssets.LoadHeadless);
 
-    /// <summary>Frames of the shop while 300 coins stream to the counters, against the frames before.</summary>
-    private static void CoinStream(int runs, bool disk)
+    /// <summary>Frames of the shop while 300 coins stream to the counters, against the frames before; runs
+    /// saving to the disk and to memory take turns, so both meet the machine in the same state.</summary>
+    private static void CoinStreams(int runs)
     {
-        var before = new List<double>();
-        var during = new List<double>();
-        var streamSeconds = 0.0;
-        long handedOver = 0;
+        var disk = new StreamFigures();
+        var memory = new StreamFigures();
         for (var run = 0; run < runs; run++)
         {
             var directory = Directory.CreateTempSubdirectory("paw-stream-bench").FullName;
             try
             {
-                IPersistentData data = disk ? new DirectoryData(directory) : new MemoryData();
-                var host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960);
-                UISystem.Of(host.Runtime);
-                GameManager m = null!;
-                host.Load(ShopScene.Name, scene => m = ShopScene.Build(scene, host.Runtime, Assets.Value, g => g.tutorialEnd = true));
-                host.Step();
-                m.spawnTime = float.MaxValue;
-                for (var i = 0; i < 300; i++)
-                    m.SpawnCoin(i % 8, 10 + i);
-                host.Step(180);
-                for (var frame = 0; frame < 120; frame++)
-                    before.Add(TimedFrame(host));
-
-                var writesBefore = m.Saves.WriteCount;
-                var gameStart = host.Runtime.Time.UnscaledTime;
-                foreach (var coin in host.Runtime.FindObjectsOfType<Coin>().GroupBy(c => c.coinNumber).Select(g => g.First()).ToList())
-                    coin.ClickCoin(coin.coinNumber);
-                while (host.Runtime.FindObjectsOfType<Coin>().Count > 0 || host.Runtime.FindObjectsOfType<CounterCoin>().Count > 0)
-                    during.Add(TimedFrame(host));
-                streamSeconds += host.Runtime.Time.UnscaledTime - gameStart;
-                handedOver += m.Saves.WriteCount - writesBefore;
-                data.Flush();
+                var (first, second) = run % 2 == 0 ? (disk, memory) : (memory, disk);
+                CoinStream(first == disk ? new DirectoryData(directory) : new MemoryData(), first);
+                CoinStream(second == disk ? new DirectoryData(directory) : new MemoryData(), second);
             }
             finally
             {
                 Directory.Delete(directory, recursive: true);
             }
         }
-        Console.WriteLine($"300-coin stream, {runs} runs, saves {(disk ? "in a real directory" : "in memory")} (µs per frame):");
-        Console.WriteLine($"  frames before the stream  median {Median(before),8:0.0}  p99 {P99(before),8:0.0}  ({before.Count} frames)");
-        Console.WriteLine($"  frames of the stream      median {Median(during),8:0.0}  p99 {P99(during),8:0.0}  ({during.Count} frames)");
-        Console.WriteLine($"  stream / before           median {Median(during) / Median(before),8:0.00}x p99 {P99(during) / P99(before),8:0.00}x");
-        Console.WriteLine($"  save files written per second of the stream: {handedOver / streamSeconds:0.0} ({handedOver} in {streamSeconds:0.0} s of game time)");
+        disk.Print($"300-coin stream, {runs} runs, saves in a real directory (µs per frame):");
+        memory.Print($"300-coin stream, {runs} runs, saves in memory (µs per frame):");
+    }
+
+    private static void CoinStream(IPersistentData data, StreamFigures figures)
+    {
+        var host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960);
+        UISystem.Of(host.Runtime);
+        GameManager m = null!;
+        host.Load(ShopScene.Name, scene => m = ShopScene.Build(scene, host.Runtime, Assets.Value, g => g.tutorialEnd = true));
+        host.Step();
+        m.spawnTime = float.MaxValue;
+        for (var i = 0; i < 300; i++)
+            m.SpawnCoin(i % 8, 10 + i);
+        host.Step(180);
+        for (var frame = 0; frame < 120; frame++)
+            figures.Before.Add(TimedFrame(host));
+
+        var writesBefore = m.Saves.WriteCount;
+        var gameStart = host.Runtime.Time.UnscaledTime;
+        foreach (var coin in host.Runtime.FindObjectsOfType<Coin>().GroupBy(c => c.coinNumber).Select(g => g.First()).ToList())
+            coin.ClickCoin(coin.coinNumber);
+        while (host.Runtime.FindObjectsOfType<Coin>().Count > 0 || host.Runtime.FindObjectsOfType<CounterCoin>().Count > 0)
+            figures.During.Add(TimedFrame(host));
+        figures.Seconds += host.Runtime.Time.UnscaledTime - gameStart;
+        figures.HandedOver += m.Saves.WriteCount - writesBefore;
+        data.Flush();
+    }
+
+    private sealed class StreamFigures
+    {
+        public List<double> Before { get; } = [];
+        public List<double> During { get; } = [];
+        public double Seconds { get; set; }
+        public long HandedOver { get; set; }
+
+        public void Print(string title)
+        {
+            Console.WriteLine(title);
+            Console.WriteLine($"  frames before the stream  median {Median(Before),8:0.0}  p99 {P99(Before),8:0.0}  ({Before.Count} frames)");
+            Console.WriteLine($"  frames of the stream      median {Median(During),8:0.0}  p99 {P99(During),8:0.0}  ({During.Count} frames)");
+            Console.WriteLine($"  stream / before           median {Median(During) / Median(Before),8:0.00}x p99 {P99(During) / P99(Before),8:0.00}x");
+            Console.WriteLine($"  save files written per second of the stream: {HandedOver / Seconds:0.0} ({HandedOver} in {Seconds:0.0} s of game time)");
+        }
     }
 
     private static double TimedFrame(TestHost.TestHost host)
