@@ -322,6 +322,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        string? windowNotSaved = null;
         if (!IsCaptureRun)
         {
             var position = _placement.ToSave(Window.Position);
@@ -332,8 +333,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"window settings not saved, the data folder {_data.DataPath} cannot be written ({e.Message}); " +
-                    "the window opens where it was last saved. Make the folder writable again, or the shop's progress is not kept either.");
+                windowNotSaved = e.Message;
             }
         }
         try
@@ -343,6 +343,13 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"the saves could not be forced to the disk ({e.Message}); the last seconds of play may be lost if the machine stops now.");
+        }
+        // The data folder writes in the background, so a refused write shows only once it has been flushed.
+        windowNotSaved ??= IsCaptureRun ? null : _data.WriteFailure(WindowSettings.FileName);
+        if (windowNotSaved is not null)
+        {
+            _log.Error($"window settings not saved, the data folder {_data.DataPath} cannot be written ({windowNotSaved}); " +
+                "the window opens where it was last saved. Make the folder writable again, or the shop's progress is not kept either.");
         }
         if (_server is not null && !_server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3)))
             _log.Warning("the game's own server took too long to stop");

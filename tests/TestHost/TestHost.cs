@@ -61,6 +61,10 @@ public sealed class TestHost
             Runtime.Step(deltaTime);
     }
 
+    /// <summary>What the desktop host does when the game quits: the data directory is flushed, and what
+    /// was held back from the disk (the saves' latest state) is written.</summary>
+    public void Quit() => Data.Flush();
+
     /// <summary>Steps until the condition holds; fails the test after maxFrames frames. Returns the frames run.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames = 600, float deltaTime = Frame)
     {

@@ -1,86 +1,37 @@
 namespace PawBoutique.Engine;
 
-/// <summary>The persistent data directory: whole-file text reads and writes by file name.</summary>
+/// <summary>The persistent data directory: whole-file text reads and writes by file name. Called from the
+/// main thread only.</summary>
 public interface IPersistentData
 {
     /// <summary>The directory's path (for log lines); may be a made-up name for in-memory stores.</summary>
     string DataPath { get; }
+    /// <summary>Whether anything (a file, or something else in its place) holds the name.</summary>
     bool Exists(string fileName);
-    /// <summary>The file's text, or null when it does not exist.</summary>
+    /// <summary>The file's text (the last text given to it, even when not yet on the disk), or null when it
+    /// does not exist. Throws <see cref="IOException"/> when the name holds something that is no regular
+    /// file (a folder, a named pipe).</summary>
     string? ReadAllText(string fileName);
-    /// <summary>Replaces the file's text; a reader never sees a half-written file.</summary>
+    /// <summary>Replaces the file's text; a reader never sees a half-written file. The write may be made
+    /// later, on another thread: <see cref="WriteFailure"/> tells how it went.</summary>
     void WriteAllText(string fileName, string text);
     void Delete(string fileName);
-    /// <summary>Renames a file, replacing any file of the new name.</summary>
+    /// <summary>Renames a file (or what stands in its place), replacing any file of the new name.</summary>
     void Move(string fromName, string toName);
     /// <summary>Moves a file into a sub-folder of the data directory (made when missing), replacing a file
     /// of that name there.</summary>
     void MoveIntoFolder(string fileName, string folderName);
-    /// <summary>Forces written files to the disk.</summary>
+    /// <summary>Makes every write given so far and forces it to the disk. The host calls it when the game
+    /// quits; <see cref="Flushing"/> runs first.</summary>
     void Flush();
-}
 
-/// <summary>Files in a directory of the disk. Writes go to a temporary file that then replaces the old one,
-/// so a crash during a write leaves the previous text in place.</summary>
-public sealed class DirectoryData : IPersistentData
-{
-    private readonly HashSet<string> _unflushed = new(StringComparer.Ordinal);
+    /// <summary>Why the latest finished write of the file failed; null when it succeeded or none was made.
+    /// Kept until a later write of the file succeeds.</summary>
+    string? WriteFailure(string fileName) => null;
 
-    public DirectoryData(string path)
-    {
-        DataPath = Path.GetFullPath(path);
-        Directory.CreateDirectory(DataPath);
-    }
-
-    public string DataPath { get; }
-
-    public bool Exists(string fileName) => File.Exists(PathOf(fileName));
-
-    public string? ReadAllText(string fileName)
-    {
-        var path = PathOf(fileName);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    }
-
-    public void WriteAllText(string fileName, string text)
-    {
-        var path = PathOf(fileName);
-        var temp = path + ".tmp";
-        File.WriteAllText(temp, text);
-        File.Move(temp, path, overwrite: true);
-        _unflushed.Add(fileName);
-    }
-
-    public void Delete(string fileName) => File.Delete(PathOf(fileName));
-
-    public void Move(string fromName, string toName) => File.Move(PathOf(fromName), PathOf(toName), overwrite: true);
-
-    public void MoveIntoFolder(string fileName, string folderName)
-    {
-        var folder = PathOf(folderName);
-        Directory.CreateDirectory(folder);
-        File.Move(PathOf(fileName), Path.Combine(folder, fileName), overwrite: true);
-    }
-
-    public void Flush()
-    {
-        foreach (var name in _unflushed)
-        {
-            var path = PathOf(name);
-            if (!File.Exists(path))
-                continue;
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-            stream.Flush(flushToDisk: true);
-        }
-        _unflushed.Clear();
-    }
-
-    private string PathOf(string fileName)
-    {
-        if (fileName.Length == 0 || fileName != Path.GetFileName(fileName) || fileName is "." or "..")
-            throw new ArgumentException($"not a plain file name: '{fileName}'", nameof(fileName));
-        return Path.Combine(DataPath, fileName);
-    }
+    /// <summary>Raised at the start of <see cref="Flush"/>: a writer that holds changes back to spare the
+    /// disk hands them over here, so that what the host forces to the disk at quit is the last state.</summary>
+    event Action? Flushing { add { } remove { } }
 }
 
 /// <summary>Files kept in memory, for tests and tools.</summary>
@@ -91,6 +42,8 @@ public sealed class MemoryData : IPersistentData
     public string DataPath => "memory";
     public int WriteCount { get; private set; }
     public IReadOnlyDictionary<string, string> Files => _files;
+
+    public event Action? Flushing;
 
     public bool Exists(string fileName) => _files.ContainsKey(fileName);
     public string? ReadAllText(string fileName) => _files.GetValueOrDefault(fileName);
@@ -112,5 +65,5 @@ public sealed class MemoryData : IPersistentData
 
     public void MoveIntoFolder(string fileName, string folderName) => Move(fileName, folderName + "/" + fileName);
 
-    public void Flush() { }
+    public void Flush() => Flushing?.Invoke();
 }

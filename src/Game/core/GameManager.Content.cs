@@ -12,6 +12,7 @@ public sealed partial class GameManager
     {
         if (IsCreated)
             throw new InvalidOperationException("the shop's content is set before the manager is created");
+        _saveRanges = SaveRanges.Of(content);
 
         var p = content.Player;
         coin = p.Coin;

@@ -1,7 +1,9 @@
 namespace PawBoutique.Game;
 
-// The ten save files: each record mirrors a group of fields. Loading replaces the fields (arrays
-// included, whatever their length) with the file's values; a missing file leaves the configured ones.
+// The ten save files: each record mirrors a group of fields. Loading replaces the fields with the file's
+// values (a list shorter than the shop's is filled up with first-run values); a record the shop cannot run
+// on is refused like a damaged file, and a file that is missing with no last good copy beside it leaves the
+// configured values (the first run).
 public sealed partial class GameManager
 {
     // Steps the tutorial cannot be resumed at: a restart goes back to the step before each of them.
@@ -23,9 +25,23 @@ public sealed partial class GameManager
     // Carried through the save for the channel layer.
     private string _payExtra = "";
     private SaveStore? _saves;
+    private SaveRanges _saveRanges = SaveRanges.Game;
+
+    /// <summary>The message shown once when the saves cannot be written (the disk is full).</summary>
+    public const string SaveFailedMessage = "저장 실패";
 
     /// <summary>The files behind the save records (made on first use, in this runtime's data directory).</summary>
-    public SaveStore Saves => _saves ??= new SaveStore(Runtime.Data, Runtime.Log);
+    public SaveStore Saves => _saves ??= CreateSaves();
+
+    private SaveStore CreateSaves()
+    {
+        var saves = new SaveStore(Runtime.Data, Runtime.Log, () => Runtime.Time.UnscaledTime)
+        {
+            ShowWriteProblem = ShowSaveProblem,
+        };
+        Runtime.Data.Flushing += WriteLastState;
+        return saves;
+    }
 
     // Hooks that other parts of the shop implement in their own files. Without them nothing is hidden,
     // and the clock texts and the channel text are carried through the saves as they were loaded.
@@ -64,9 +80,40 @@ public sealed partial class GameManager
         return kept;
     }
 
-    /// <summary>Saves all ten records, in file order; a file whose text would not change is not written.
-    /// Runs first in every frame.</summary>
+    /// <summary>Saves all ten records, in file order: a record that changed is written, at most once a
+    /// second per file (the latest state each time). Runs first in every frame.</summary>
     public void SaveAll()
+    {
+        SaveRecords();
+        Saves.Tick();
+    }
+
+    /// <summary>Writes the last state now: every file's held text is handed over and forced to the disk
+    /// (leaving the shop).</summary>
+    public void FlushSaves()
+    {
+        if (_saves is null)
+            return;
+        Runtime.Data.Flushing -= WriteLastState;
+        WriteLastState();
+        Runtime.Data.Flush();
+        Runtime.Data.Flushing += WriteLastState;
+    }
+
+    /// <summary>Hands over the state as it is now, for the data directory's flush at quit.</summary>
+    private void WriteLastState()
+    {
+        SaveRecords();
+        Saves.WriteHeld();
+    }
+
+    private void ShowSaveProblem()
+    {
+        if (Runtime.FindObjectOfType<UI.Messages.MessageBoard>() is not null)
+            getContentText(SaveFailedMessage, false);
+    }
+
+    private void SaveRecords()
     {
         SavePlayerDataToJson();
         SaveMarketDataToJson();
@@ -78,11 +125,7 @@ public sealed partial class GameManager
         SaveColorDataToJson();
         SaveEmplDataToJson();
         SaveOtherDataToJson();
-        Saves.Tick(Runtime.Time.UnscaledTime);
     }
-
-    /// <summary>Forces the written save files to the disk.</summary>
-    public void FlushSaves() => _saves?.Flush();
 
     public void SavePlayerDataToJson()
     {
@@ -107,7 +150,7 @@ public sealed partial class GameManager
 
     public void LoadPlayerDataToJson()
     {
-        if (Saves.Read(SaveFiles.Player, SaveJson.Default.PlayerData) is not { } r)
+        if (Saves.Read(SaveFiles.Player, SaveJson.Default.PlayerData, _saveRanges.Check) is not { } r)
             return;
         playerData = r;
         coin = r.coin;
@@ -170,7 +213,7 @@ public sealed partial class GameManager
 
     public void LoadMarketDataToJson()
     {
-        if (Saves.Read(SaveFiles.Market, SaveJson.Default.MarketData) is not { } r)
+        if (Saves.Read(SaveFiles.Market, SaveJson.Default.MarketData, _saveRanges.Check) is not { } r)
             return;
         marketData = r;
         totOpenGoal = r.totOpenGoal;
@@ -211,7 +254,7 @@ public sealed partial class GameManager
 
     public void LoadFurnitureDataToJson()
     {
-        if (Saves.Read(SaveFiles.Furniture, SaveJson.Default.FurnitureData) is not { } r)
+        if (Saves.Read(SaveFiles.Furniture, SaveJson.Default.FurnitureData, _saveRanges.Check) is not { } r)
             return;
         furnitureData = r;
         furnitureLevel = Kept(r.furnitureLevel, furnitureLevel, nameof(r.furnitureLevel));
@@ -227,7 +270,7 @@ public sealed partial class GameManager
 
     public void LoadCoinDataToJson()
     {
-        if (Saves.Read(SaveFiles.Coin, SaveJson.Default.CoinData) is not { } r)
+        if (Saves.Read(SaveFiles.Coin, SaveJson.Default.CoinData, _saveRanges.Check) is not { } r)
             return;
         coinData = r;
         getCoinTot = Kept(r.getCoin, getCoinTot, nameof(r.getCoin));
@@ -251,7 +294,7 @@ public sealed partial class GameManager
 
     public void LoadEmplsDataToJson()
     {
-        if (Saves.Read(SaveFiles.Empls, SaveJson.Default.EmplsData) is not { } r)
+        if (Saves.Read(SaveFiles.Empls, SaveJson.Default.EmplsData, _saveRanges.Check) is not { } r)
             return;
         emplsData = r;
         emplOn = Kept(r.emplOn, emplOn, nameof(r.emplOn));
@@ -279,7 +322,7 @@ public sealed partial class GameManager
 
     public void LoadMakingDataToJson()
     {
-        if (Saves.Read(SaveFiles.Making, SaveJson.Default.MakingData) is not { } r)
+        if (Saves.Read(SaveFiles.Making, SaveJson.Default.MakingData, _saveRanges.Check) is not { } r)
             return;
         makingData = r;
         workShopOn = r.workShopOn;
@@ -318,7 +361,7 @@ public sealed partial class GameManager
 
     public void LoadQuestDataToJson()
     {
-        if (Saves.Read(SaveFiles.Quest, SaveJson.Default.QuestData) is not { } r)
+        if (Saves.Read(SaveFiles.Quest, SaveJson.Default.QuestData, _saveRanges.Check) is not { } r)
             return;
         questData = r;
         defQuest = Kept(r.defQuest, defQuest, nameof(r.defQuest));
@@ -363,7 +406,7 @@ public sealed partial class GameManager
 
     public void LoadColorDataToJson()
     {
-        if (Saves.Read(SaveFiles.Color, SaveJson.Default.ColorData) is not { } r)
+        if (Saves.Read(SaveFiles.Color, SaveJson.Default.ColorData, _saveRanges.Check) is not { } r)
             return;
         colorData = r;
         mainWallColor = Kept(r.mainWallColor, mainWallColor, nameof(r.mainWallColor));
@@ -391,7 +434,7 @@ public sealed partial class GameManager
 
     public void LoadEmplDataToJson()
     {
-        if (Saves.Read(SaveFiles.Empl2, SaveJson.Default.EmplData2) is not { } r)
+        if (Saves.Read(SaveFiles.Empl2, SaveJson.Default.EmplData2, _saveRanges.Check) is not { } r)
             return;
         emplData2 = r;
         emplLevel = Kept(r.emplLevel, emplLevel, nameof(r.emplLevel));
@@ -427,7 +470,7 @@ public sealed partial class GameManager
 
     public void LoadOtherDataToJson()
     {
-        if (Saves.Read(SaveFiles.Other, SaveJson.Default.OtherData) is not { } r)
+        if (Saves.Read(SaveFiles.Other, SaveJson.Default.OtherData, _saveRanges.Check) is not { } r)
             return;
         _payExtra = r.payExtra ?? "";
         WritePayExtra(_payExtra);

@@ -24,6 +24,8 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy()
     {
         FlushSaves();
+        if (_saves is not null)
+            Runtime.Data.Flushing -= WriteLastState;
         var slot = Runtime.State<CurrentShop>();
         if (ReferenceEquals(slot.Manager, this))
             slot.Manager = null;

@@ -41,12 +41,18 @@ public sealed partial class NetManager
         return Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(archive, ArchiveJson.Default.Archive));
     }
 
-    /// <summary>Unpacks an archive text into the ten local files. A text that does not decode writes
-    /// nothing and throws, so the local files stay as they were.</summary>
+    /// <summary>Unpacks an archive text into the ten local files. An archive that does not decode, or one
+    /// of whose records the shop could not run on (a damaged text, a value out of the shop's ranges),
+    /// writes nothing and throws, so the local files stay as they were.</summary>
     public void DecodeArchive(string code)
     {
         var archive = JsonSerializer.Deserialize(Convert.FromBase64String(code), ArchiveJson.Default.Archive)
             ?? throw new FormatException("the archive is empty");
+        foreach (var (text, fileName) in archive.Files())
+        {
+            if (SaveRanges.Game.CheckText(fileName, text ?? "") is { } problem)
+                throw new FormatException($"its '{fileName}' cannot be used ({problem})");
+        }
         foreach (var (text, fileName) in archive.Files())
             FileWrite(text ?? "", fileName);
         // The shop, if it runs, must not take the new files for ones it wrote itself.
@@ -136,7 +142,7 @@ public sealed partial class NetManager
             }
             catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException)
             {
-                Runtime.Log.Error("the downloaded archive does not decode, the local files are kept: " + e.Message);
+                Runtime.Log.Error("the downloaded archive is refused, the local files are kept: " + e.Message);
             }
         }
         else if (deleteWhenAbsent)

@@ -13,26 +13,40 @@ public sealed class SaveFileSafetyTests
         { "a JSON null", SaveText.Encode("null") },
         { "a wrong type", SaveText.Encode("""{ "coin": "lots" }""") },
         { "an empty file", "" },
+        { "a shop level past the level table", SaveText.Encode("""{ "coin": 12, "userLevel": 30 }""") },
+        { "a negative shop level", SaveText.Encode("""{ "coin": 12, "userLevel": -1 }""") },
     };
+
+    /// <summary>A shop whose files and last good copies hold coin 4321 and fame 5000 (the copies are kept
+    /// after the first minute).</summary>
+    private static SaveFixture SavedWithCopies(IPersistentData? data = null)
+    {
+        var shop = new SaveFixture(data);
+        shop.Manager.coin = 4321;
+        shop.Manager.acmSell = 77;
+        shop.Manager.fame = 5000;
+        shop.Manager.SaveAll();
+        shop.Host.RunFor((float)SaveStore.BackupIntervalSeconds + 1);
+        shop.Manager.SaveAll();
+        return shop;
+    }
 
     [Theory]
     [MemberData(nameof(DamagedTexts))]
     public void A_damaged_file_is_kept_aside_logged_and_replaced_by_its_last_good_copy(string damage, string text)
     {
-        var shop = new SaveFixture();
-        shop.Manager.coin = 4321;
-        shop.Manager.SaveAll(); // the first save also keeps the last good copies
+        var shop = SavedWithCopies();
         shop.Data.WriteAllText(SaveFiles.Player, text);
 
-        var restarted = shop.Restart();
+        var restarted = shop.Crashed();
 
         Assert.Equal(4321, restarted.Manager.coin);
         Assert.Equal(text, shop.Data.ReadAllText(SaveFiles.Player + SaveFiles.CorruptSuffix));
-        Assert.True(restarted.Host.Logged($"save file '{SaveFiles.Player}' cannot be decoded"), damage);
+        Assert.True(restarted.Host.Logged($"save file '{SaveFiles.Player}' cannot be used"), damage);
         Assert.True(restarted.Host.Logged("using its last good copy"));
         // The next save writes a good file in its place.
         restarted.Manager.SaveAll();
-        Assert.Equal(4321, restarted.Restart().Manager.coin);
+        Assert.Equal(4321, restarted.Crashed().Manager.coin);
     }
 
     [Fact]
@@ -43,10 +57,9 @@ public sealed class SaveFileSafetyTests
         shop.Manager.coin = 999;
         shop.Manager.acmSell = 77;
         shop.Manager.SaveAll();
-        data.Delete(SaveFiles.Player + SaveFiles.BackupSuffix);
         data.WriteAllText(SaveFiles.Player, "%%%");
 
-        var restarted = shop.Restart();
+        var restarted = shop.Crashed();
 
         Assert.Equal(new SaveFixture().Manager.coin, restarted.Manager.coin);
         Assert.Equal(77, restarted.Manager.acmSell);
@@ -63,53 +76,95 @@ public sealed class SaveFileSafetyTests
         data.WriteAllText(SaveFiles.Quest, "%%%");
         data.WriteAllText(SaveFiles.Quest + SaveFiles.BackupSuffix, "###");
 
-        var restarted = shop.Restart();
+        var restarted = shop.Crashed();
 
         Assert.Equal("###", data.ReadAllText(SaveFiles.Quest + SaveFiles.BackupSuffix + SaveFiles.CorruptSuffix));
         Assert.True(restarted.Host.Logged("no good copy"));
     }
 
     [Fact]
-    public void A_missing_file_is_a_first_run_and_does_not_bring_back_an_old_copy()
+    public void A_missing_file_with_its_copy_beside_it_is_read_from_the_copy_and_the_copy_is_not_overwritten_at_once()
     {
-        // Deleting the local data must not be undone by the copies kept beside the files.
-        var data = new MemoryData();
-        var shop = new SaveFixture(data);
-        shop.Manager.coin = 123456;
-        shop.Manager.SaveAll();
-        data.Delete(SaveFiles.Player);
+        var shop = SavedWithCopies();
+        var copy = shop.Data.ReadAllText(SaveFiles.Player + SaveFiles.BackupSuffix);
+        shop.Data.Delete(SaveFiles.Player);
 
-        var restarted = shop.Restart();
+        var restarted = shop.Crashed();
 
-        Assert.Equal(new SaveFixture().Manager.coin, restarted.Manager.coin);
-        Assert.False(restarted.Host.Logged(SaveFiles.Player));
+        Assert.Equal(4321, restarted.Manager.coin);
+        Assert.True(restarted.Host.Logged($"save file '{SaveFiles.Player}' is missing; using its last good copy"));
+        restarted.Manager.SaveAll();
+        Assert.Equal(4321, SaveText.Json(shop.Data, SaveFiles.Player).GetProperty("coin").GetInt64());
+        Assert.Equal(copy, shop.Data.ReadAllText(SaveFiles.Player + SaveFiles.BackupSuffix));
     }
 
     [Fact]
-    public void Only_files_whose_text_changed_are_written()
+    public void Without_files_or_copies_a_start_is_a_first_run_and_says_nothing()
+    {
+        var restarted = new SaveFixture().Restart();
+
+        Assert.Equal(new SaveFixture().Manager.coin, restarted.Manager.coin);
+        Assert.DoesNotContain(restarted.Host.LogLines, l => l.Contains("save file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_last_good_copy_is_not_replaced_in_the_first_minute_after_start_nor_with_less_progress()
     {
         var data = new RecordingData();
-        var shop = new SaveFixture(data);
-        var m = shop.Manager;
+        var shop = SavedWithCopies(data);
+        var backup = SaveFiles.Player + SaveFiles.BackupSuffix;
+        var copy = data.ReadAllText(backup);
 
-        m.SaveAll();
-        Assert.Equal(10, data.WritesOf(SaveFiles.All));
-
-        for (var frame = 0; frame < 100; frame++)
+        // In the first minute after a start the copy stays, whatever the files come to hold.
+        var restarted = shop.Crashed();
+        var m = restarted.Manager;
+        m.coin = 1;
+        for (var second = 0; second < SaveStore.BackupIntervalSeconds - 1; second++)
+        {
+            restarted.Host.RunFor(1);
             m.SaveAll();
-        Assert.Equal(10, data.WritesOf(SaveFiles.All));
+        }
+        Assert.Equal(1, SaveText.Json(data, SaveFiles.Player).GetProperty("coin").GetInt64());
+        Assert.Equal(copy, data.ReadAllText(backup));
 
-        m.coin += 30;
-        m.getCoinTot[4] += 30;
-        m.SaveAll();
-        Assert.Equal(2, data.Writes[SaveFiles.Player]);
-        Assert.Equal(2, data.Writes[SaveFiles.Coin]);
-        Assert.Equal(12, data.WritesOf(SaveFiles.All));
+        // Fame lower than the copy's is lost progress: the copy is kept for good, and said once.
+        m.fame = 4999;
+        for (var minute = 0; minute < 3; minute++)
+        {
+            restarted.Host.RunFor((float)SaveStore.BackupIntervalSeconds);
+            m.SaveAll();
+        }
+        Assert.Equal(copy, data.ReadAllText(backup));
+        Assert.Single(restarted.Host.LogLines, l => l.Contains($"last good copy of '{SaveFiles.Player}' is kept: the file holds less progress (fame", StringComparison.Ordinal));
 
-        // A change inside an array counts as much as a new array.
-        m.box3[1]++;
+        // Once progress is back, the copy follows again.
+        m.fame += 10;
+        restarted.Host.RunFor((float)SaveStore.BackupIntervalSeconds);
         m.SaveAll();
-        Assert.Equal(2, data.Writes[SaveFiles.Market]);
+        restarted.Host.RunFor((float)SaveStore.BackupIntervalSeconds);
+        m.SaveAll();
+        Assert.Equal(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
+    }
+
+    [Fact]
+    public void The_last_good_copies_follow_the_files_a_minute_apart_and_unchanged_files_are_not_copied_again()
+    {
+        var data = new RecordingData();
+        var shop = SavedWithCopies(data);
+        var m = shop.Manager;
+        var backup = SaveFiles.Player + SaveFiles.BackupSuffix;
+        Assert.Equal(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
+
+        m.coin = 50_000;
+        shop.Host.RunFor(2);
+        m.SaveAll();
+        Assert.NotEqual(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
+
+        shop.Host.RunFor((float)SaveStore.BackupIntervalSeconds);
+        m.SaveAll();
+        Assert.Equal(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
+        Assert.Equal(2, data.Writes[backup]);
+        Assert.Equal(1, data.Writes[SaveFiles.Color + SaveFiles.BackupSuffix]);
     }
 
     [Fact]
@@ -121,89 +176,10 @@ public sealed class SaveFileSafetyTests
 
         var restarted = new SaveFixture(data);
         restarted.Manager.LoadAll();
+        restarted.Host.RunFor(2);
         restarted.Manager.SaveAll();
 
         Assert.Equal(writesBefore, data.WritesOf(SaveFiles.All));
-    }
-
-    [Fact]
-    public void A_failed_write_is_logged_once_and_made_on_a_later_frame()
-    {
-        var data = new RecordingData();
-        var shop = new SaveFixture(data);
-        data.Refuse.Add(SaveFiles.Market);
-
-        for (var frame = 0; frame < 5; frame++)
-            shop.Manager.SaveAll();
-        Assert.Single(shop.Host.LogLines, l => l.Contains($"'{SaveFiles.Market}' could not be written", StringComparison.Ordinal));
-        Assert.False(data.Exists(SaveFiles.Market));
-
-        data.Refuse.Clear();
-        shop.Manager.SaveAll();
-        Assert.True(data.Exists(SaveFiles.Market));
-        Assert.True(shop.Host.Logged($"'{SaveFiles.Market}' is written again"));
-    }
-
-    [Fact]
-    public void Written_files_are_forced_to_the_disk_every_few_seconds_not_every_frame()
-    {
-        var data = new RecordingData();
-        var shop = new SaveFixture(data);
-        var m = shop.Manager;
-
-        // Ten seconds of frames that each change the shop.
-        for (var frame = 0; frame < 600; frame++)
-        {
-            shop.Host.Step();
-            m.coin++;
-            m.SaveAll();
-        }
-        var expected = (int)Math.Ceiling(10 / SaveStore.FlushIntervalSeconds);
-        Assert.InRange(data.Flushes, expected - 1, expected + 1);
-
-        // Idle frames write nothing, so there is nothing to flush.
-        var flushes = data.Flushes;
-        shop.Host.Step(10);
-        m.SaveAll();
-        shop.Host.Step(600);
-        m.SaveAll();
-        Assert.InRange(data.Flushes, flushes, flushes + 1);
-        flushes = data.Flushes;
-        shop.Host.Step(600);
-        m.SaveAll();
-        Assert.Equal(flushes, data.Flushes);
-
-        // Quitting forces what is still pending: here the write of a frame right after a flush.
-        m.coin++;
-        m.SaveAll();
-        shop.Host.Step();
-        m.coin++;
-        m.SaveAll();
-        var beforeQuit = data.Flushes;
-        m.FlushSaves();
-        Assert.Equal(beforeQuit + 1, data.Flushes);
-    }
-
-    [Fact]
-    public void The_last_good_copies_follow_the_files_at_a_slower_pace()
-    {
-        var data = new RecordingData();
-        var shop = new SaveFixture(data);
-        var m = shop.Manager;
-        m.SaveAll();
-        var backup = SaveFiles.Player + SaveFiles.BackupSuffix;
-        Assert.Equal(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
-
-        m.coin = 50;
-        shop.Host.Step();
-        m.SaveAll();
-        Assert.NotEqual(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
-
-        shop.Host.RunFor((float)SaveStore.BackupIntervalSeconds);
-        m.SaveAll();
-        Assert.Equal(data.ReadAllText(SaveFiles.Player), data.ReadAllText(backup));
-        Assert.Equal(2, data.Writes[backup]);
-        Assert.Equal(1, data.Writes[SaveFiles.Color + SaveFiles.BackupSuffix]); // unchanged files are not copied again
     }
 
     [Fact]
@@ -216,6 +192,7 @@ public sealed class SaveFileSafetyTests
             data.WriteAllText(name, Convert.ToBase64String(Encoding.UTF8.GetBytes("{}")));
 
         shop.Manager.Saves.Forget();
+        shop.Host.RunFor((float)SaveStore.CoalesceSeconds);
         shop.Manager.SaveAll();
 
         Assert.All(SaveFiles.All, name => Assert.NotEqual("{}", SaveText.Decode(data.ReadAllText(name)!)));

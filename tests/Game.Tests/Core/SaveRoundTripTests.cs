@@ -70,7 +70,7 @@ public sealed class SaveRoundTripTests
 
         // And are written back unchanged, member by member.
         manager.Saves.Forget();
-        manager.SaveAll();
+        manager.FlushSaves();
         foreach (var (fileName, record) in written)
         {
             var reread = JsonSerializer.Deserialize(SaveText.Decode(restarted.Data.ReadAllText(fileName)!), record.GetType())!;
@@ -93,7 +93,7 @@ public sealed class SaveRoundTripTests
         m.coin = (1L << 40) + 7;
         m.gold = int.MaxValue + 1L;
         m.fame = long.MaxValue;
-        m.ice = long.MinValue + 1;
+        m.ice = (1L << 62) + 3;
         m.acmCoin = (1L << 53) + 1; // not representable as a double
         m.acmPur = 3_000_000_000;
         m.SaveAll();
@@ -102,7 +102,7 @@ public sealed class SaveRoundTripTests
         Assert.Equal((1L << 40) + 7, back.coin);
         Assert.Equal(int.MaxValue + 1L, back.gold);
         Assert.Equal(long.MaxValue, back.fame);
-        Assert.Equal(long.MinValue + 1, back.ice);
+        Assert.Equal((1L << 62) + 3, back.ice);
         Assert.Equal((1L << 53) + 1, back.acmCoin);
         Assert.Equal(3_000_000_000, back.acmPur);
     }
@@ -225,18 +225,46 @@ public sealed class SaveRoundTripTests
         (SaveFiles.Empl2, typeof(EmplData2)), (SaveFiles.Other, typeof(OtherData)),
     ];
 
+    // Members the shop reads as a level or an index hold values its tables reach (by seed and entry).
+    private static readonly Dictionary<string, Func<int, int, int>> WithinTheShop = new()
+    {
+        [nameof(PlayerData.userLevel)] = (s, _) => 1 + s % 29,
+        [nameof(PlayerData.nowTutorialNum)] = (_, _) => 2,
+        [nameof(MarketData.totOpenGoal)] = (s, _) => 1 + s % 9,
+        [nameof(MarketData.tableLevel)] = (s, i) => (s + i) % 4,
+        [nameof(FurnitureData.furnitureLevel)] = (s, i) => (s + i) % 2,
+        [nameof(EmplsData.emplsSkillLevel)] = (s, i) => (s + i) % 12,
+        [nameof(MakingData.makingOnNum)] = (s, i) => (s + i) % 7 - 1,
+        [nameof(QuestData.sellQuestReward)] = (s, _) => s % 8,
+        [nameof(QuestData.coinQuestReward)] = (s, _) => s % 8 + 1,
+        [nameof(ColorData.selectColorMainWall)] = (s, _) => s % 2,
+        [nameof(ColorData.selectColorMainFloor)] = (s, _) => s % 2,
+        [nameof(ColorData.selectColorDepotWall)] = (s, _) => s % 2,
+        [nameof(ColorData.selectColorDepotFloor)] = (s, _) => s % 2,
+        [nameof(ColorData.selectColorMakeWall)] = (s, _) => s % 2,
+        [nameof(ColorData.selectColorMakeFloor)] = (s, _) => s % 2,
+        [nameof(EmplData2.emplLevel)] = (s, i) => (s + i) % 4,
+    };
+
     private static object Distinct(PropertyInfo property, GameManager configured, ref int seed)
     {
         seed++;
-        // The ad cool-downs are replaced unless there are seven; the tutorial step must be resumable; a list
-        // shorter than the shop's own is filled up from it, so the lists here are longer than the shop's.
+        // The ad cool-downs are replaced unless there are seven; a list the shop has places for holds as
+        // many entries (a longer one cannot be used, a shorter one is filled up); the tutorial's flags are
+        // taken at any length.
         var field = property.Name == nameof(CoinData.getCoin) ? nameof(GameManager.getCoinTot) : property.Name;
         var shops = typeof(GameManager).GetField(field)?.GetValue(configured) is Array own ? own.Length : 0;
-        var length = property.Name.StartsWith("AdsCoolTime", StringComparison.Ordinal) ? 7 : shops + 2 + seed % 4;
+        var length = property.Name.StartsWith("AdsCoolTime", StringComparison.Ordinal) ? 7
+            : property.Name == nameof(PlayerData.tutorialSts) ? shops + 2 + seed % 4
+            : shops;
         var s = seed;
         var type = property.PropertyType;
+        if (WithinTheShop.TryGetValue(property.Name, out var within))
+        {
+            return type == typeof(int[]) ? Enumerable.Range(0, length).Select(i => within(s, i)).ToArray() : within(s, 0);
+        }
         if (type == typeof(long)) return (1L << 33) + s;
-        if (type == typeof(int)) return property.Name == "nowTutorialNum" ? 2 : 1000 + s;
+        if (type == typeof(int)) return 1000 + s;
         if (type == typeof(float)) return s + 0.125f;
         if (type == typeof(bool)) return s % 2 == 0;
         if (type == typeof(string)) return $"2026-12-0{s % 9 + 1} 12:00:0{s % 10} 時{s}";

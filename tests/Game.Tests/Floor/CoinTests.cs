@@ -16,6 +16,7 @@ public sealed class CoinTests
         before.Manager.SpawnCoin(4, 10);
         before.Manager.SpawnCoin(4, 20);
         before.Host.Step();
+        before.Host.Quit();
         var stage = new FloorStage(data: before.Host.Data);
         Assert.Equal([30, 0, 0], stage.CoinsAt(4).Select(c => c.getCoin));
         stage.SettleCoins();

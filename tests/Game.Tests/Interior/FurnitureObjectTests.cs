@@ -109,6 +109,7 @@ public sealed class FurnitureObjectTests
         stage.Piece(28).goldCurTime = 123f;
         stage.Host.Step(1, 0.5f);
         stage.Host.Step();
+        stage.Host.Quit();
 
         var again = new FurnitureStage(data: data);
         var piece = again.Piece(28);

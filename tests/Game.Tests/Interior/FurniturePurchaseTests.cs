@@ -89,6 +89,7 @@ public sealed class FurniturePurchaseTests
         var bought = stage.Manager.guestPlusSpeed;
         Assert.Equal(before + 0.05f, bought, 5);
         stage.Host.Step();
+        stage.Host.Quit();
 
         var again = new FurnitureStage(data: data);
         Assert.Equal((3, 2), (again.Manager.furnitureLevel[20], again.Manager.furnitureLevel[25]));

@@ -48,6 +48,7 @@ public sealed class MessageTableTests
         ("확성기 홍보 시작!", "开始扩音器的宣传！"),
         ("번 매대 오픈 필수", "必须开设{0}号柜台"),
         ("확성기 홍보 진행중", "正在进行扩音器宣传"),
+        ("저장 실패", "存档失败：空间不足，稍后重试"),
     ];
 
     public static TheoryData<string, string> Entries()

@@ -26,7 +26,7 @@ public sealed class ArchiveTests
     {
         var (stage, data, net) = RunningShop();
         stage.Manager.gold = 77;
-        stage.Manager.SaveAll();
+        stage.Manager.FlushSaves();
         var saved = SaveFilesOf(data);
 
         var archive = net.EncodeArchive();
@@ -56,6 +56,41 @@ public sealed class ArchiveTests
     }
 
     [Fact]
+    public void An_archive_holding_a_record_the_shop_cannot_run_on_writes_nothing_and_names_the_file_and_field()
+    {
+        var (stage, data, net) = RunningShop();
+        stage.Manager.FlushSaves();
+        var before = SaveFilesOf(data);
+        var archive = System.Text.Json.Nodes.JsonNode.Parse(Convert.FromBase64String(net.EncodeArchive()))!;
+        var market = System.Text.Json.Nodes.JsonNode.Parse(Core.SaveText.Decode(archive["marketData"]!.GetValue<string>()))!;
+        market["tableLevel"]![2] = 7;
+        archive["marketData"] = Core.SaveText.Encode(market.ToJsonString());
+        var writes = data.WriteCount;
+
+        var refused = Assert.Throws<FormatException>(() => net.DecodeArchive(Convert.ToBase64String(Encoding.UTF8.GetBytes(archive.ToJsonString()))));
+
+        Assert.Contains("'marketData.json'", refused.Message, StringComparison.Ordinal);
+        Assert.Contains("tableLevel[2] is 7", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, SaveFilesOf(data));
+        Assert.Equal(writes, data.WriteCount);
+    }
+
+    [Fact]
+    public void Local_data_taken_away_for_an_account_without_an_archive_is_not_brought_back_by_its_last_good_copies()
+    {
+        var (stage, data, net) = RunningShop();
+        stage.Host.RunFor((float)SaveStore.BackupIntervalSeconds + 1);
+        stage.Host.Quit();
+        Assert.NotNull(data.ReadAllText(SaveFiles.Player + SaveFiles.BackupSuffix));
+
+        net.DeleteLocalData();
+        var restarted = new ShopStage(data: data);
+
+        Assert.Equal(new GameManager().coin, restarted.Manager.coin);
+        Assert.False(restarted.Host.Logged("using its last good copy"));
+    }
+
+    [Fact]
     public async Task Progress_uploaded_from_one_device_downloads_on_another_and_an_empty_account_keeps_files_in_a_backup()
     {
         var serverData = Directory.CreateTempSubdirectory("paw-archive-");
@@ -76,7 +111,7 @@ public sealed class ArchiveTests
 
             await wire.Await(net.ReqLogin());
             var uploading = net.ReqUploadData();
-            stage.Manager.SaveAll();
+            stage.Manager.FlushSaves();
             var saved = SaveFilesOf(data);
             var upload = await wire.Await(uploading);
             Assert.True(upload!.Result, upload.ResultStr);

@@ -33,6 +33,7 @@ public sealed class SettingsTests
         Assert.True(stage.Host.Find($"{button}/OnText").ActiveSelf);
         Assert.False(stage.Host.Find($"{button}/OffText").ActiveSelf);
 
+        stage.Host.Quit();
         var again = new ShopStage(data: data);
         Assert.Equal(!music, again.Manager.bgmOn);
         Assert.Equal(music, again.Manager.effectOn);

@@ -3,7 +3,7 @@ namespace PawBoutique.Game;
 // The ten save records. Member names and their order are those of the files; a member missing from a
 // file keeps the default given here (0, false, "" or an empty array).
 
-public sealed class PlayerData
+public sealed partial class PlayerData
 {
     public long coin { get; set; }
     public long gold { get; set; }
@@ -22,7 +22,7 @@ public sealed class PlayerData
     public int nowTutorialNum { get; set; }
 }
 
-public sealed class MarketData
+public sealed partial class MarketData
 {
     public int totOpenGoal { get; set; }
     public bool[] openGoods { get; set; } = [];
@@ -51,20 +51,20 @@ public sealed class MarketData
     public int[] curGoods8 { get; set; } = [];
 }
 
-public sealed class FurnitureData
+public sealed partial class FurnitureData
 {
     public int[] furnitureLevel { get; set; } = [];
     public int[] furniturePrice { get; set; } = [];
     public float[] furnitureGoldCurTime { get; set; } = [];
 }
 
-public sealed class CoinData
+public sealed partial class CoinData
 {
     /// <summary>Mirrors <see cref="GameManager.getCoinTot"/>.</summary>
     public int[] getCoin { get; set; } = [];
 }
 
-public sealed class EmplsData
+public sealed partial class EmplsData
 {
     public bool[] emplOn { get; set; } = [];
     public int[] emplsSkillLevel { get; set; } = [];
@@ -78,7 +78,7 @@ public sealed class EmplsData
     public bool[] emplsSkillAct { get; set; } = [];
 }
 
-public sealed class MakingData
+public sealed partial class MakingData
 {
     public bool workShopOn { get; set; }
     public float[] makingOnTime { get; set; } = [];
@@ -87,7 +87,7 @@ public sealed class MakingData
     public bool[] makingRoomOn { get; set; } = [];
 }
 
-public sealed class QuestData
+public sealed partial class QuestData
 {
     public bool[] defQuest { get; set; } = [];
     public bool[] sellQuest { get; set; } = [];
@@ -111,7 +111,7 @@ public sealed class QuestData
     public bool[] cashPack { get; set; } = [];
 }
 
-public sealed class ColorData
+public sealed partial class ColorData
 {
     public bool[] mainWallColor { get; set; } = [];
     public bool[] mainFloorColor { get; set; } = [];
@@ -127,14 +127,14 @@ public sealed class ColorData
     public int selectColorMakeFloor { get; set; }
 }
 
-public sealed class EmplData2
+public sealed partial class EmplData2
 {
     public int[] emplLevel { get; set; } = [];
     public int plusPrice { get; set; }
     public int emplPlusPrice { get; set; }
 }
 
-public sealed class OtherData
+public sealed partial class OtherData
 {
     /// <summary>A channel text only carried through the save.</summary>
     public string payExtra { get; set; } = "";

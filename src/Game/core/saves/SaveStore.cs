@@ -7,218 +7,324 @@ namespace PawBoutique.Game;
 
 /// <summary>
 /// Reads and writes save records as files of the data directory: indented JSON, as UTF-8, as Base64.
-/// A record is written only when its JSON differs from what the file was last given, so an idle shop
-/// writes nothing. Written files are forced to the disk at most every <see cref="FlushIntervalSeconds"/>,
-/// and a copy of each file's last good text is kept beside it. A file that cannot be decoded is moved
-/// aside and its last good copy is used instead, so a damaged file never silently wipes progress.
+/// <para>Every frame each record's values are compared with those it last had (a raw print, not its
+/// JSON); only a record that changed is encoded, and its file is given the new text at most once every
+/// <see cref="CoalesceSeconds"/>: a record that changes every frame (the coin counter during a collection)
+/// is written once a second, its latest state each time. What is held back is handed over when the data
+/// directory is flushed (at quit) and when the shop is left, so a kill loses at most the last second.</para>
+/// <para>A copy of each file's last good text is kept beside it (name.bak), never in the first minute after
+/// start and never with less progress than the copy holds. A file that cannot be used (damaged, out of the
+/// shop's ranges, or no regular file) is moved aside and its last good copy is used instead; a missing
+/// file with a copy beside it is read from the copy. A write that fails is logged and shown once, and
+/// tried again every second until it succeeds.</para>
 /// </summary>
 public sealed class SaveStore
 {
-    public const double FlushIntervalSeconds = 3;
+    public const double CoalesceSeconds = 1;
     public const double BackupIntervalSeconds = 60;
 
     private readonly IPersistentData _data;
     private readonly Log _log;
+    private readonly Func<double> _now;
     private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
     private readonly Utf8JsonWriter _writer;
-    private readonly Dictionary<string, Slot> _slots = new(StringComparer.Ordinal);
-    private bool _unflushed;
-    private double _lastFlush = double.NegativeInfinity;
+    private readonly FieldPrint _print = new();
+    private readonly Dictionary<string, SaveSlot> _slots = new(StringComparer.Ordinal);
+    private readonly double _backupsFrom;
     private double _nextBackup;
+    private bool _problemShown;
 
-    public SaveStore(IPersistentData data, Log log)
+    /// <param name="now">Seconds of unscaled time: when held writes are due and the backups' pace.</param>
+    public SaveStore(IPersistentData data, Log log, Func<double> now)
     {
         _data = data;
         _log = log;
+        _now = now;
         _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        _backupsFrom = now() + BackupIntervalSeconds;
+        _nextBackup = _backupsFrom;
     }
 
-    /// <summary>Files written since the store was made (for tests and benchmarks).</summary>
+    /// <summary>Texts handed to the data directory since the store was made (for tests and benchmarks).</summary>
     public int WriteCount { get; private set; }
 
-    /// <summary>Writes the record's file unless it already holds this record's text. True when written.</summary>
-    public bool Write<T>(string fileName, T record, JsonTypeInfo<T> type)
-    {
-        var slot = SlotOf(fileName);
-        _buffer.ResetWrittenCount();
-        _writer.Reset(_buffer);
-        Serialize(record, type);
-        var json = _buffer.WrittenSpan;
-        if (slot.Json is not null && json.SequenceEqual(slot.Json.AsSpan(0, slot.JsonLength)))
-            return false;
+    /// <summary>Records encoded since the store was made (for tests and benchmarks).</summary>
+    public int EncodeCount { get; private set; }
 
-        var text = Convert.ToBase64String(json);
-        try
-        {
-            _data.WriteAllText(fileName, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tried again next frame; said once, not every frame.
-            if (!slot.Failing)
-                _log.Error($"save file '{fileName}' could not be written, retrying: {e.Message}");
-            slot.Failing = true;
+    /// <summary>Shows the player that saving failed; called once until every failing file is written again.</summary>
+    public Action? ShowWriteProblem { get; set; }
+
+    /// <summary>Notes the record's state and gives its file the new text when its time has come. True when
+    /// a text was handed to the data directory.</summary>
+    public bool Write<T>(string fileName, T record, JsonTypeInfo<T> type) where T : class, ISaveRecord
+    {
+        var slot = SlotOf(fileName, type);
+        slot.Record = record;
+        Note(slot);
+        if (!slot.Pending || _now() - slot.PostedAt < CoalesceSeconds)
             return false;
-        }
-        if (slot.Failing)
-            _log.Info($"save file '{fileName}' is written again");
-        slot.Failing = false;
-        slot.Remember(json);
-        slot.Text = text;
-        _unflushed = true;
-        WriteCount++;
-        return true;
+        return Post(slot);
     }
 
-    private void Serialize<T>(T record, JsonTypeInfo<T> type)
+    /// <summary>The file's text for the record's state at its last <see cref="Write{T}"/>, whether or not
+    /// it has been handed to the file yet; null before either a write or a read.</summary>
+    public string? LastText(string fileName)
     {
-        // The compiled writer skips the serializer's per-call set-up and allocates nothing, but refuses
-        // NaN and infinities; the serializer writes those as named literals.
-        if (type.SerializeHandler is { } write)
-        {
-            try
-            {
-                write(_writer, record);
-                _writer.Flush();
-                return;
-            }
-            catch (ArgumentException)
-            {
-                _buffer.ResetWrittenCount();
-                _writer.Reset(_buffer);
-            }
-        }
-        JsonSerializer.Serialize(_writer, record, type);
-        _writer.Flush();
-    }
-
-    /// <summary>
-    /// The record in the file; null when there is none to use (no file: the first run). A file that cannot
-    /// be decoded is kept aside as name.corrupt and logged, and its last good copy (name.bak) is used if
-    /// it can be decoded.
-    /// </summary>
-    public T? Read<T>(string fileName, JsonTypeInfo<T> type) where T : class
-    {
-        var slot = SlotOf(fileName);
-        slot.Json = null;
-        slot.Text = null;
-        if (!TryReadText(fileName, out var text))
-            return RecoverFromBackup(fileName, type, kept: false);
-        if (text is null)
+        if (!_slots.TryGetValue(fileName, out var slot))
             return null;
-        if (TryDecode(text, type, out var record, out var json, out var problem))
-        {
-            slot.Remember(json);
-            slot.Text = text;
-            return record;
-        }
-        var kept = MoveAside(fileName);
-        _log.Warning($"save file '{fileName}' cannot be decoded ({problem})"
-            + (kept ? $"; kept as '{fileName}{SaveFiles.CorruptSuffix}'" : ""));
-        return RecoverFromBackup(fileName, type, kept);
+        if (slot.Record is not null)
+            Encode(slot);
+        return slot.Text;
     }
 
-    /// <summary>Keeps last good copies and forces written files to the disk when their times have come.</summary>
-    public void Tick(double unscaledTime)
-    {
-        if (unscaledTime >= _nextBackup)
-        {
-            WriteBackups();
-            _nextBackup = unscaledTime + BackupIntervalSeconds;
-        }
-        if (_unflushed && unscaledTime - _lastFlush >= FlushIntervalSeconds)
-        {
-            Flush();
-            _lastFlush = unscaledTime;
-        }
-    }
-
-    /// <summary>Forces every written file to the disk now (on quit and on leaving the scene).</summary>
-    public void Flush()
-    {
-        if (!_unflushed)
-            return;
-        try
-        {
-            _data.Flush();
-            _unflushed = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"save files could not be forced to the disk: {e.Message}");
-        }
-    }
-
-    /// <summary>Forgets what the files were last given, so the next write of each record rewrites its
-    /// file; for code that replaced the files' texts itself (a downloaded archive).</summary>
-    public void Forget()
+    /// <summary>Gives every file whose text was held back its latest text now (quit, leaving the shop).</summary>
+    public void WriteHeld()
     {
         foreach (var slot in _slots.Values)
         {
-            slot.Json = null;
-            slot.Text = null;
+            if (slot.Record is not null && slot.Pending)
+                Post(slot);
         }
     }
 
-    /// <summary>The text the file was last given or read with; null before either.</summary>
-    public string? LastText(string fileName) => _slots.TryGetValue(fileName, out var slot) ? slot.Text : null;
-
-    private Slot SlotOf(string fileName)
+    /// <summary>
+    /// The record in the file; null when there is none to use (no file and no copy: the first run). A file
+    /// that cannot be used is kept aside as name.corrupt and logged, and its last good copy (name.bak) is
+    /// used if it can be; <paramref name="check"/> names the first value out of the shop's ranges, or null.
+    /// </summary>
+    public T? Read<T>(string fileName, JsonTypeInfo<T> type, Func<T, string?> check) where T : class, ISaveRecord
     {
-        if (!_slots.TryGetValue(fileName, out var slot))
-            _slots[fileName] = slot = new Slot();
-        return slot;
-    }
-
-    private T? RecoverFromBackup<T>(string fileName, JsonTypeInfo<T> type, bool kept) where T : class
-    {
-        var backup = fileName + SaveFiles.BackupSuffix;
-        if (TryReadText(backup, out var text) && text is not null)
+        var slot = SlotOf(fileName, type);
+        slot.Forget();
+        var backup = ReadBackup(fileName, type, check);
+        var (found, text, unreadable) = TryReadText(fileName);
+        if (!found)
         {
-            if (TryDecode(text, type, out var record, out _, out var problem))
+            if (backup is null)
+                return null;
+            _log.Warning($"save file '{fileName}' is missing; using its last good copy '{fileName}{SaveFiles.BackupSuffix}'");
+            return Recovered(slot, backup);
+        }
+        var problem = unreadable;
+        if (problem is null && SaveCodec.TryDecode(text!, type, out var record, out problem))
+        {
+            if (check(record) is not { } outOfRange)
             {
-                _log.Warning($"save file '{fileName}': using its last good copy '{backup}'");
+                slot.Remember(text!, record.Progress(), posted: true, _now());
+                slot.BackupText = backup?.Text;
+                slot.BackupProgress = backup?.Progress;
                 return record;
             }
-            MoveAside(backup);
-            _log.Warning($"save file '{backup}' cannot be decoded either ({problem})");
+            problem = "out of range: " + outOfRange;
+        }
+        var kept = MoveAside(fileName);
+        _log.Warning($"save file '{fileName}' cannot be used ({problem})"
+            + (kept ? $"; kept as '{fileName}{SaveFiles.CorruptSuffix}'" : ""));
+        if (backup is not null)
+        {
+            _log.Warning($"save file '{fileName}': using its last good copy '{fileName}{SaveFiles.BackupSuffix}'");
+            return Recovered(slot, backup);
         }
         _log.Warning($"save file '{fileName}': no good copy, its values start from the shop's configuration"
             + (kept ? "" : " (the file was left in place)"));
         return null;
     }
 
+    /// <summary>Keeps last good copies when their time has come, and follows the writes made elsewhere:
+    /// a failure is logged and shown once, a recovery logged.</summary>
+    public void Tick()
+    {
+        FollowWrites();
+        var now = _now();
+        if (now >= _nextBackup)
+        {
+            WriteBackups();
+            _nextBackup = now + BackupIntervalSeconds;
+        }
+    }
+
+    /// <summary>Forgets what the files were last given, so every record's file is given its text again;
+    /// for code that replaced the files' texts itself (a downloaded archive).</summary>
+    public void Forget()
+    {
+        foreach (var slot in _slots.Values)
+        {
+            slot.Print = null;
+            slot.PostedText = null;
+        }
+    }
+
+    private void Note(SaveSlot slot)
+    {
+        _print.Clear();
+        slot.Record!.Print(_print);
+        var print = _print.Bytes;
+        if (slot.Print is not null && print.SequenceEqual(slot.Print.AsSpan(0, slot.PrintLength)))
+            return;
+        if (slot.Print is null || slot.Print.Length < print.Length)
+            slot.Print = new byte[print.Length + print.Length / 4];
+        print.CopyTo(slot.Print);
+        slot.PrintLength = print.Length;
+        slot.Changed = true;
+    }
+
+    private void Encode(SaveSlot slot)
+    {
+        if (!slot.Changed)
+            return;
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        slot.Serialize(_writer, _buffer);
+        slot.Text = Convert.ToBase64String(_buffer.WrittenSpan);
+        slot.TextProgress = slot.Record!.Progress();
+        slot.Changed = false;
+        EncodeCount++;
+    }
+
+    private bool Post(SaveSlot slot)
+    {
+        Encode(slot);
+        var text = slot.Text!;
+        slot.PostedAt = _now();
+        if (!slot.Failing && text == slot.PostedText)
+            return false;
+        try
+        {
+            _data.WriteAllText(slot.FileName, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(slot, e.Message);
+            return false;
+        }
+        slot.PostedText = text;
+        slot.PostedProgress = slot.TextProgress;
+        slot.PostedSinceFailure = true;
+        WriteCount++;
+        return true;
+    }
+
+    private void FollowWrites()
+    {
+        var anyFailing = false;
+        foreach (var slot in _slots.Values)
+        {
+            var failure = _data.WriteFailure(slot.FileName);
+            if (failure is not null && !slot.Failing)
+            {
+                Failed(slot, failure);
+            }
+            else if (failure is null && slot.Failing && slot.PostedSinceFailure)
+            {
+                slot.Failing = false;
+                _log.Info($"save file '{slot.FileName}' is written again");
+            }
+            anyFailing |= slot.Failing;
+        }
+        if (!anyFailing)
+            _problemShown = false;
+    }
+
+    private void Failed(SaveSlot slot, string reason)
+    {
+        if (!slot.Failing)
+            _log.Error($"save file '{slot.FileName}' could not be written, retrying every {CoalesceSeconds:0} s: {reason}");
+        slot.Failing = true;
+        slot.PostedSinceFailure = false;
+        if (_problemShown)
+            return;
+        _problemShown = true;
+        ShowWriteProblem?.Invoke();
+    }
+
+    private SaveSlot<T> SlotOf<T>(string fileName, JsonTypeInfo<T> type) where T : class, ISaveRecord
+    {
+        if (!_slots.TryGetValue(fileName, out var slot))
+            _slots[fileName] = slot = new SaveSlot<T>(fileName, type);
+        return (SaveSlot<T>)slot;
+    }
+
+    private Recovery? ReadBackup<T>(string fileName, JsonTypeInfo<T> type, Func<T, string?> check) where T : class, ISaveRecord
+    {
+        var backup = fileName + SaveFiles.BackupSuffix;
+        var (found, text, unreadable) = TryReadText(backup);
+        if (!found)
+            return null;
+        var problem = unreadable;
+        if (problem is null && SaveCodec.TryDecode(text!, type, out var record, out problem))
+        {
+            if (check(record) is not { } outOfRange)
+                return new Recovery(text!, record, record.Progress());
+            problem = "out of range: " + outOfRange;
+        }
+        MoveAside(backup);
+        _log.Warning($"save file '{backup}' cannot be used either ({problem})");
+        return null;
+    }
+
+    private T Recovered<T>(SaveSlot<T> slot, Recovery backup) where T : class, ISaveRecord
+    {
+        // The file is given the copy's text again at the first write; the copy itself is left as it is.
+        slot.Remember(backup.Text, backup.Progress, posted: false, double.NegativeInfinity);
+        slot.BackupText = backup.Text;
+        slot.BackupProgress = backup.Progress;
+        return (T)backup.Record;
+    }
+
     private void WriteBackups()
     {
-        foreach (var (fileName, slot) in _slots)
+        foreach (var slot in _slots.Values)
         {
-            if (slot.Text is null || ReferenceEquals(slot.Text, slot.BackupText))
+            var text = slot.PostedText;
+            if (text is null || slot.Failing || text == slot.BackupText)
                 continue;
+            if (LostProgress(slot.PostedProgress, slot.BackupProgress) is { } lost)
+            {
+                if (!slot.BackupRefused)
+                    _log.Warning($"last good copy of '{slot.FileName}' is kept: the file holds less progress ({lost})");
+                slot.BackupRefused = true;
+                continue;
+            }
             try
             {
-                _data.WriteAllText(fileName + SaveFiles.BackupSuffix, slot.Text);
-                slot.BackupText = slot.Text;
-                _unflushed = true;
+                _data.WriteAllText(slot.FileName + SaveFiles.BackupSuffix, text);
+                slot.BackupText = text;
+                slot.BackupProgress = slot.PostedProgress;
+                slot.BackupRefused = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Warning($"last good copy of '{fileName}' could not be written: {e.Message}");
+                _log.Warning($"last good copy of '{slot.FileName}' could not be written: {e.Message}");
             }
         }
     }
 
-    private bool TryReadText(string fileName, out string? text)
+    /// <summary>The first counter that is lower in the new text than in the copy, or null.</summary>
+    private static string? LostProgress(IReadOnlyList<(string Field, long Value)>? now, IReadOnlyList<(string Field, long Value)>? copy)
+    {
+        if (now is null || copy is null)
+            return null;
+        foreach (var (field, kept) in copy)
+        {
+            foreach (var (name, value) in now)
+            {
+                if (name == field && value < kept)
+                    return $"{field} {value} below {kept}";
+            }
+        }
+        return null;
+    }
+
+    private (bool Found, string? Text, string? Unreadable) TryReadText(string fileName)
     {
         try
         {
-            text = _data.ReadAllText(fileName);
-            return true;
+            var text = _data.ReadAllText(fileName);
+            return (text is not null, text, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"save file '{fileName}' cannot be read: {e.Message}");
-            text = null;
-            return false;
+            return (true, null, "cannot be read: " + e.Message);
         }
     }
 
@@ -236,64 +342,5 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>Base64 → UTF-8 → JSON record. On failure says what was wrong.</summary>
-    internal static bool TryDecode<T>(string text, JsonTypeInfo<T> type, out T record, out byte[] json, out string problem)
-        where T : class
-    {
-        record = null!;
-        json = [];
-        try
-        {
-            json = Convert.FromBase64String(text);
-        }
-        catch (FormatException)
-        {
-            problem = "not Base64";
-            return false;
-        }
-        ReadOnlySpan<byte> bytes = json;
-        if (bytes.StartsWith("\uFEFF"u8))
-            bytes = bytes[3..];
-        if (!System.Text.Unicode.Utf8.IsValid(bytes))
-        {
-            problem = "not UTF-8";
-            return false;
-        }
-        try
-        {
-            var value = JsonSerializer.Deserialize(bytes, type);
-            if (value is null)
-            {
-                problem = "null instead of a record";
-                return false;
-            }
-            record = value;
-            problem = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = $"bad JSON at {e.Path ?? "$"}: {e.Message}";
-            return false;
-        }
-    }
-
-    private sealed class Slot
-    {
-        /// <summary>The JSON the file was last given (its first <see cref="JsonLength"/> bytes), to skip
-        /// writing the same again. The array is reused while it is large enough.</summary>
-        public byte[]? Json;
-        public int JsonLength;
-        public string? Text;
-        public string? BackupText;
-        public bool Failing;
-
-        public void Remember(ReadOnlySpan<byte> json)
-        {
-            if (Json is null || Json.Length < json.Length)
-                Json = new byte[json.Length + json.Length / 4];
-            json.CopyTo(Json);
-            JsonLength = json.Length;
-        }
-    }
+    private sealed record Recovery(string Text, ISaveRecord Record, IReadOnlyList<(string Field, long Value)> Progress);
 }
