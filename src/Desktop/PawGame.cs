@@ -32,12 +32,13 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private WindowSettings _windowSettings;
     private readonly EmbeddedServer? _server;
     private readonly TourRunner? _tour;
+    // Made on a worker while the window and the graphics device are created.
+    private readonly Task<GameAssets> _assets;
     private Runtime _runtime = null!;
     private SpriteBatch _batch = null!;
     private WorldRenderer _world = null!;
     private UiRenderer _ui = null!;
     private TextRenderer _text = null!;
-    private readonly GameTexts _texts = GameTexts.CreateDefault();
     private SideFill _sideFill = null!;
     private Rectangle _viewport;
     private int _framesRun;
@@ -51,6 +52,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _data = new DirectoryData(options.ResolveDataDirectory());
         _logSink = new FileLogSink(_data.DataPath);
         _log.Sink = _logSink.Write;
+        _assets = Task.Run(() => GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log));
         _windowSettings = WindowSettings.Load(_data, _log);
         if (options.TourDirectory is { } tour)
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
@@ -115,18 +117,17 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         });
         OnWindowResized();
 
-        var assets = GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log);
+        var assets = _assets.GetAwaiter().GetResult();
         foreach (var page in assets.Atlas!.Pages)
-            _atlas.Add(GraphicsDevice, page.Width, page.Height, page.Rgba);
-        _text = new TextRenderer(GameFont.LoadAll());
-        _world = new WorldRenderer(_atlas);
-        _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
+            _atlas.Add(GraphicsDevice, page);
+        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace);
         _sideFill = new SideFill(GraphicsDevice);
+        _world = new WorldRenderer(_atlas, _sideFill.Pixel);
+        _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
         _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
 
         GameApp.Install(_runtime, assets);
         UISystem.Of(_runtime).TextMeasurer = _text;
-        PrepareText();
         if (_options.RenderBenchmark)
         {
             BenchmarkScene.Register(_runtime, assets);
@@ -194,11 +195,6 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(SideFill.Base);
         if (target is null)
             _sideFill.Draw(_batch, full, viewport);
-        var camera = _runtime.MainCamera;
-        var background = camera?.Background ?? Engine.Color.Black;
-        _batch.Begin();
-        _batch.Draw(_sideFill.Pixel, viewport, WorldRenderer.Premultiply(background));
-        _batch.End();
         _world.Draw(_batch, _runtime, viewport);
         _ui.Draw(_batch, _runtime, viewport);
         GraphicsDevice.SetRenderTarget(null);
@@ -236,13 +232,16 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private void SaveScreenshot(string file)
     {
         using var target = new RenderTarget2D(GraphicsDevice, _viewport.Width, _viewport.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        // The device counts a whole frame's draws; a tour frame was also drawn to the window.
+        var drawsBefore = GraphicsDevice.Metrics.DrawCount;
         DrawFrame(target);
+        var drawCalls = GraphicsDevice.Metrics.DrawCount - drawsBefore;
         var directory = Path.GetDirectoryName(Path.GetFullPath(file));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
         using (var stream = File.Create(file))
             target.SaveAsPng(stream, target.Width, target.Height);
-        _log.Info($"screenshot written: {file} ({target.Width}x{target.Height}, {_framesRun} frames, {GraphicsDevice.Metrics.DrawCount} draw calls)");
+        _log.Info($"screenshot written: {file} ({target.Width}x{target.Height}, {_framesRun} frames, {drawCalls} draw calls)");
     }
 
     private void OnWindowResized()
@@ -256,19 +255,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         }
         _viewport = Letterbox.Fit(width, height);
         _runtime?.Screen.Resize(_viewport.Width, _viewport.Height);
-        if (_text is not null)
-            PrepareText();
         if (!_graphics.IsFullScreen && !IsCaptureRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)
             _windowSettings = _windowSettings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height };
-    }
-
-    /// <summary>Rasterises the game's known texts at the sizes this window shows them.</summary>
-    private void PrepareText()
-    {
-        var scale = MathF.Sqrt(_viewport.Width / 1080f * (_viewport.Height / 1920f));
-        var glyphs = _text.Prepare(GraphicsDevice, _batch, _texts.Characters(), TextSizes.Reference.Select(size => size * scale));
-        if (glyphs > 0)
-            _log.Info($"text prepared: {glyphs} glyphs for {_viewport.Width}x{_viewport.Height}");
     }
 
     private void ToggleFullScreen()

@@ -7,19 +7,29 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace PawBoutique.Desktop;
 
-/// <summary>The bundled font through FontStashSharp: measuring for the runtime's text layout, drawing, and
-/// rasterising the game's known texts ahead of time.</summary>
+/// <summary>The bundled font through FontStashSharp: measuring for the runtime's text layout, and drawing. Glyphs
+/// are rasterised when first drawn, into the free rows of the art's first page (one texture for images and
+/// texts keeps the interface in one batch); a new one costs tens of microseconds, so a menu full of new
+/// Chinese text still opens within a frame.</summary>
 public sealed class TextRenderer : ITextMeasurer
 {
     private readonly FontSystem _fonts;
     private readonly Dictionary<int, SpriteFontBase> _bySize = [];
     private readonly Dictionary<(string Text, int Size), float> _widths = [];
-    private readonly HashSet<int> _prepared = [];
 
-    /// <summary>The faces in order of preference: a character missing from one is taken from the next.</summary>
-    public TextRenderer(IEnumerable<byte[]> faces)
+    /// <param name="faces">The faces in order of preference: a character missing from one is taken from the next.</param>
+    /// <param name="texture">Where glyphs go, outside <paramref name="usedSpace"/>, and when it is full to textures
+    /// of its size; null gives the glyphs textures of their own.</param>
+    public TextRenderer(IEnumerable<byte[]> faces, Texture2D? texture, Rectangle usedSpace)
     {
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        _fonts = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = texture?.Width ?? 2048,
+            TextureHeight = texture?.Height ?? 2048,
+            PremultiplyAlpha = true,
+            ExistingTexture = texture,
+            ExistingTextureUsedSpace = usedSpace,
+        });
         foreach (var face in faces)
             _fonts.AddFont(face);
     }
@@ -60,21 +70,5 @@ public sealed class TextRenderer : ITextMeasurer
         font.DrawText(batch, text, topLeft, color, 0f, XnaVector2.Zero, new XnaVector2(scale, scale));
         if (bold)
             font.DrawText(batch, text, topLeft + new XnaVector2(MathF.Max(1f, fontSize / 28f), 0f), color, 0f, XnaVector2.Zero, new XnaVector2(scale, scale));
-    }
-
-    /// <summary>Rasterises every glyph of the texts at the sizes given, off screen, so first use never stutters.</summary>
-    public int Prepare(GraphicsDevice device, SpriteBatch batch, string characters, IEnumerable<float> sizes)
-    {
-        var rungs = sizes.Select(FontLadder.Rung).Where(r => _prepared.Add(r)).ToArray();
-        if (characters.Length == 0 || rungs.Length == 0)
-            return 0;
-        using var target = new RenderTarget2D(device, 4, 4);
-        device.SetRenderTarget(target);
-        batch.Begin();
-        foreach (var rung in rungs)
-            FontAt(rung).DrawText(batch, characters, XnaVector2.Zero, XnaColor.White);
-        batch.End();
-        device.SetRenderTarget(null);
-        return characters.Length * rungs.Length;
     }
 }

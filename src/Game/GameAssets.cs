@@ -15,12 +15,12 @@ public sealed class GameAssets
     public required SoundBank Sounds { get; init; }
     public required RoomsContent Rooms { get; init; }
 
-    /// <summary>Art with its atlas (from the cache when it is current) and the sounds, made in parallel.</summary>
-    public static GameAssets Load(string atlasCacheDirectory, Log log)
+    /// <summary>Art with its atlas and the sounds (each from its cache when that is current), made in parallel.</summary>
+    public static GameAssets Load(string cacheDirectory, Log log)
     {
         var art = ArtCatalog.CreateDefault();
-        var sounds = Task.Run(SoundBank.Build);
-        var atlas = AtlasBuilder.Build(art, atlasCacheDirectory, log);
+        var sounds = Task.Run(() => SoundBank.Build(cacheDirectory, log));
+        var atlas = AtlasBuilder.Build(art, cacheDirectory, log);
         return new GameAssets { Art = art, Atlas = atlas, Sounds = sounds.Result, Rooms = LoadRooms() };
     }
 

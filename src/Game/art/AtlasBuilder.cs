@@ -14,19 +14,21 @@ public static class AtlasBuilder
     /// <summary>Pixels around each sprite filled with copies of its edge, so filtering never samples a neighbour.</summary>
     public const int Padding = 2;
     public static readonly IReadOnlyList<int> PageSizes = [2048, 4096];
+    /// <summary>A page's height is a multiple of this.</summary>
+    public const int RowAlignment = 16;
 
     /// <param name="cacheDirectory">Where cached pages live; null rasterises without caching.</param>
     /// <param name="log">Receives a line when a cache cannot be read or written.</param>
     public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null)
     {
-        var svgs = new string[catalog.Definitions.Count];
-        Parallel.For(0, svgs.Length, i => svgs[i] = catalog.Definitions[i].Svg());
-        var key = ContentKey(catalog.Definitions, svgs);
+        // With a source key a warm start draws nothing; without one every SVG is drawn to be hashed.
+        string[]? svgs = catalog.SourceKey is null ? DrawAll(catalog.Definitions) : null;
+        var key = ContentKey(catalog.Definitions, catalog.SourceKey, svgs);
 
         var atlas = cacheDirectory is null ? null : AtlasCache.TryLoad(cacheDirectory, key, catalog, log);
         if (atlas is null)
         {
-            atlas = Rasterize(catalog.Definitions, svgs, key);
+            atlas = Rasterize(catalog.Definitions, svgs ?? DrawAll(catalog.Definitions), key);
             if (cacheDirectory is not null)
                 AtlasCache.Save(cacheDirectory, atlas, log);
         }
@@ -34,27 +36,48 @@ public static class AtlasBuilder
         return atlas;
     }
 
-    /// <summary>A hash of everything that decides the pages' pixels and layout.</summary>
-    internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, IReadOnlyList<string> svgs)
+    private static string[] DrawAll(IReadOnlyList<SpriteDef> definitions)
+    {
+        var svgs = new string[definitions.Count];
+        Parallel.For(0, svgs.Length, i => svgs[i] = definitions[i].Svg());
+        return svgs;
+    }
+
+    /// <summary>A hash of everything that decides the pages' pixels and layout: the rasteriser, the drawing code
+    /// (its source key, else each SVG's text) and every sprite's name, size, pivot and border.</summary>
+    internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, string? sourceKey, IReadOnlyList<string>? svgs)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)}\n")));
+            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)} rasteriser {RasteriserVersion}\nsource {sourceKey}\n")));
         for (var i = 0; i < definitions.Count; i++)
         {
             var d = definitions[i];
             hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs[i].Length}\n")));
-            hash.AppendData(Encoding.UTF8.GetBytes(svgs[i]));
+                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs?[i].Length}\n")));
+            if (svgs is not null)
+                hash.AppendData(Encoding.UTF8.GetBytes(svgs[i]));
         }
         return Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
     }
 
+    // A newer SVG renderer may draw the same text differently.
+    private static readonly string RasteriserVersion = string.Join(' ',
+        new[] { typeof(SkiaSharp.SKSurface), typeof(Svg.Skia.SKSvg) }.Select(t => t.Assembly.GetName().Version));
+
     private static Atlas Rasterize(IReadOnlyList<SpriteDef> definitions, string[] svgs, string key)
     {
         var layout = AtlasPacker.Pack([.. definitions.Select(d => (d.Width, d.Height))], Padding, PageSizes);
-        var pages = Enumerable.Range(0, layout.PageCount)
-            .Select(_ => new AtlasPage(layout.PageSize, layout.PageSize, new byte[layout.PageSize * layout.PageSize * 4]))
+        // A page ends below its lowest sprite: rows nobody uses would be uploaded and kept for nothing.
+        var heights = new int[layout.PageCount];
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            var placed = layout.Placements[i];
+            heights[placed.Page] = Math.Max(heights[placed.Page], placed.Y + definitions[i].Height + Padding);
+        }
+        var pages = heights
+            .Select(height => Math.Min(layout.PageSize, (height + RowAlignment - 1) / RowAlignment * RowAlignment))
+            .Select(height => new AtlasPage(layout.PageSize, height, new byte[layout.PageSize * height * 4]))
             .ToArray();
 
         // Sprites own disjoint rectangles (padding included), so they can be written into a page concurrently.
