@@ -12,10 +12,10 @@ namespace PawBoutique.Desktop;
 public sealed class AtlasTextures : IDisposable
 {
     /// <summary>Rows below the first page's art kept for glyphs; more glyphs go to a texture of their own.</summary>
-    public const int GlyphRows = 512;
+    public const int GlyphRows = 256;
     private const int WhiteSize = 4;
     // Uploads go through a buffer of about this many bytes, so a page never sits in memory whole.
-    private const int StripBytes = 4 << 20;
+    private const int StripBytes = 1 << 20;
 
     private readonly List<Texture2D> _pages = [];
 

@@ -120,7 +120,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         var assets = _assets.GetAwaiter().GetResult();
         foreach (var page in assets.Atlas!.Pages)
             _atlas.Add(GraphicsDevice, page);
-        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace);
+        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace, _log);
         _sideFill = new SideFill(GraphicsDevice);
         _world = new WorldRenderer(_atlas, _sideFill.Pixel);
         _ui = new UiRenderer(GraphicsDevice, _atlas, _text);

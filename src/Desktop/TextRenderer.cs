@@ -17,21 +17,29 @@ public sealed class TextRenderer : ITextMeasurer
     private readonly Dictionary<int, SpriteFontBase> _bySize = [];
     private readonly Dictionary<(string Text, int Size), float> _widths = [];
 
+    // When the rows kept for glyphs are full, glyphs go to textures of this size (an extra texture costs a batch break).
+    private const int OverflowTextureSize = 1024;
+
     /// <param name="faces">The faces in order of preference: a character missing from one is taken from the next.</param>
-    /// <param name="texture">Where glyphs go, outside <paramref name="usedSpace"/>, and when it is full to textures
-    /// of its size; null gives the glyphs textures of their own.</param>
-    public TextRenderer(IEnumerable<byte[]> faces, Texture2D? texture, Rectangle usedSpace)
+    /// <param name="texture">Where glyphs go first, below <paramref name="usedSpace"/>; null gives them textures of their own.</param>
+    public TextRenderer(IEnumerable<byte[]> faces, Texture2D? texture, Rectangle usedSpace, Log log)
     {
         _fonts = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = texture?.Width ?? 2048,
-            TextureHeight = texture?.Height ?? 2048,
+            TextureWidth = OverflowTextureSize,
+            TextureHeight = OverflowTextureSize,
             PremultiplyAlpha = true,
-            ExistingTexture = texture,
-            ExistingTextureUsedSpace = usedSpace,
         });
         foreach (var face in faces)
             _fonts.AddFont(face);
+        if (texture is not null)
+        {
+            var shared = new FontAtlas(texture.Width, texture.Height, 256, texture);
+            shared.AddSkylineLevel(0, usedSpace.X, usedSpace.Y, usedSpace.Width, usedSpace.Height);
+            _fonts.SetFontAtlas(shared);
+        }
+        _fonts.CurrentAtlasFull += (_, _) =>
+            log.Info($"glyph texture {_fonts.Atlases.Count} is full; more glyphs go to a {OverflowTextureSize}x{OverflowTextureSize} texture of their own");
     }
 
     public SpriteFontBase FontAt(int rung)
