@@ -308,6 +308,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             }
         }
         _data.Flush();
+        // A first start writes its caches while it plays; leaving before they are on disk makes the next start cold too.
+        if (_assets.IsCompletedSuccessfully && !_assets.Result.CacheWritten.Wait(TimeSpan.FromSeconds(10)))
+            _log.Warning("the art cache took too long to write; the next start rasterises again");
         if (_server is not null && !_server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3)))
             _log.Warning("the game's own server took too long to stop");
         _logSink.Dispose();

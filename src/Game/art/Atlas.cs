@@ -71,6 +71,9 @@ public sealed class Atlas
     /// <summary>True when the pages were read from the disk cache instead of being rasterised.</summary>
     public bool FromCache { get; }
 
+    /// <summary>Done when the disk cache holds these pages (at once when it already did, or when nothing is cached).</summary>
+    public Task CacheWritten { get; internal set; } = Task.CompletedTask;
+
     /// <summary>Tells each of the catalogue's sprites its page and region.</summary>
     public void PlaceSprites(ArtCatalog catalog)
     {

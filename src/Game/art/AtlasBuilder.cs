@@ -19,7 +19,9 @@ public static class AtlasBuilder
 
     /// <param name="cacheDirectory">Where cached pages live; null rasterises without caching.</param>
     /// <param name="log">Receives a line when a cache cannot be read or written.</param>
-    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null)
+    /// <param name="writeCacheInBackground">Return before a new cache is written (see <see cref="Atlas.CacheWritten"/>):
+    /// the first start need not wait for the disk.</param>
+    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null, bool writeCacheInBackground = false)
     {
         // With a source key a warm start draws nothing; without one every SVG is drawn to be hashed.
         string[]? svgs = catalog.SourceKey is null ? DrawAll(catalog.Definitions) : null;
@@ -28,9 +30,12 @@ public static class AtlasBuilder
         var atlas = cacheDirectory is null ? null : AtlasCache.TryLoad(cacheDirectory, key, catalog, log);
         if (atlas is null)
         {
-            atlas = Rasterize(catalog.Definitions, svgs ?? DrawAll(catalog.Definitions), key);
-            if (cacheDirectory is not null)
-                AtlasCache.Save(cacheDirectory, atlas, log);
+            var rasterised = Rasterize(catalog.Definitions, svgs ?? DrawAll(catalog.Definitions), key);
+            if (cacheDirectory is not null && writeCacheInBackground)
+                rasterised.CacheWritten = Task.Run(() => AtlasCache.Save(cacheDirectory, rasterised, log));
+            else if (cacheDirectory is not null)
+                AtlasCache.Save(cacheDirectory, rasterised, log);
+            atlas = rasterised;
         }
         atlas.PlaceSprites(catalog);
         return atlas;

@@ -38,6 +38,19 @@ public sealed class AtlasBuilderTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_written_in_the_background_is_read_by_the_next_build_once_it_is_done()
+    {
+        var cold = AtlasBuilder.Build(Fixture(), _cache, writeCacheInBackground: true);
+        Assert.True(cold.CacheWritten.Wait(TimeSpan.FromSeconds(30)), "the cache was not written");
+
+        var warm = AtlasBuilder.Build(Fixture(), _cache);
+
+        Assert.True(warm.FromCache);
+        Assert.True(warm.CacheWritten.IsCompleted);
+        Assert.True(cold.Pages[0].Rgba.AsSpan().SequenceEqual(warm.Pages[0].Rgba));
+    }
+
+    [Fact]
     public void A_changed_definition_rebuilds_and_replaces_the_old_cache()
     {
         var first = AtlasBuilder.Build(Fixture(), _cache);
