@@ -182,6 +182,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         {
             _firstFrameLogged = true;
             _log.Info($"first frame after {_sinceLaunch.ElapsedMilliseconds} ms");
+            // Loading left garbage (font files, cache indexes, strips); give it back to the system once, after the
+            // first frame is on screen, rather than let it sit in the process for the whole session.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         base.Draw(gameTime);
     }

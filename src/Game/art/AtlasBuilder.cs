@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using PawBoutique.Engine;
 
@@ -52,18 +51,37 @@ public static class AtlasBuilder
     /// (its source key, else each SVG's text) and every sprite's name, size, pivot and border.</summary>
     internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, string? sourceKey, IReadOnlyList<string>? svgs)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)} rasteriser {RasteriserVersion}\nsource {sourceKey}\n")));
+        var hash = new ContentHash();
+        hash.Add(FormattableString.Invariant(
+            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)} rasteriser {RasteriserVersion}\nsource {sourceKey}\n"));
         for (var i = 0; i < definitions.Count; i++)
         {
             var d = definitions[i];
-            hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs?[i].Length}\n")));
+            hash.Add(FormattableString.Invariant(
+                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs?[i].Length}\n"));
             if (svgs is not null)
-                hash.AppendData(Encoding.UTF8.GetBytes(svgs[i]));
+                hash.Add(svgs[i]);
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
+        return hash.ToString();
+    }
+
+    /// <summary>Two 64-bit FNV-1a hashes of different seeds over the text's UTF-16 units: a cache key needs no
+    /// cryptography, and a warm start then loads no cryptography library.</summary>
+    private sealed class ContentHash
+    {
+        private const ulong Prime = 1099511628211;
+        private ulong _a = 14695981039346656037, _b = 0x9E3779B97F4A7C15;
+
+        public void Add(string text)
+        {
+            foreach (var c in text)
+            {
+                _a = (_a ^ c) * Prime;
+                _b = (_b ^ c) * Prime;
+            }
+        }
+
+        public override string ToString() => FormattableString.Invariant($"{_a:x16}{_b:x16}");
     }
 
     // A newer SVG renderer may draw the same text differently.
