@@ -47,13 +47,13 @@ public static class AtlasBuilder
         return svgs;
     }
 
-    /// <summary>A hash of everything that decides the pages' pixels and layout: the rasteriser, the drawing code
-    /// (its source key, else each SVG's text) and every sprite's name, size, pivot and border.</summary>
+    /// <summary>A hash of everything that decides the pages' pixels and layout: the drawing code (its source key,
+    /// which covers the rasteriser's version too, else each SVG's text) and every sprite's name, size, pivot and border.</summary>
     internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, string? sourceKey, IReadOnlyList<string>? svgs)
     {
         var hash = new ContentHash();
         hash.Add(FormattableString.Invariant(
-            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)} rasteriser {RasteriserVersion}\nsource {sourceKey}\n"));
+            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)}\nsource {sourceKey}\n"));
         for (var i = 0; i < definitions.Count; i++)
         {
             var d = definitions[i];
@@ -83,10 +83,6 @@ public static class AtlasBuilder
 
         public override string ToString() => FormattableString.Invariant($"{_a:x16}{_b:x16}");
     }
-
-    // A newer SVG renderer may draw the same text differently.
-    private static readonly string RasteriserVersion = string.Join(' ',
-        new[] { typeof(SkiaSharp.SKSurface), typeof(Svg.Skia.SKSvg) }.Select(t => t.Assembly.GetName().Version));
 
     private static Atlas Rasterize(IReadOnlyList<SpriteDef> definitions, string[] svgs, string key)
     {
