@@ -43,6 +43,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private Rectangle _viewport;
     private int _framesRun;
     private bool _firstFrameLogged;
+    private RenderTarget2D? _glyphScratch;
     private bool _f11WasDown;
 
     public PawGame(HostOptions options, Stopwatch sinceLaunch)
@@ -153,6 +154,11 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         seconds *= _options.Speed;
         _runtime.Step(seconds);
         _framesRun++;
+        if (_glyphScratch is not null && !_text.PrepareAhead(GraphicsDevice, _batch, _glyphScratch))
+        {
+            _glyphScratch.Dispose();
+            _glyphScratch = null;
+        }
         ApplyResolutionRequest();
         if (_runtime.Application.QuitRequested)
             Exit();
@@ -185,6 +191,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             // Loading left garbage (font files, cache indexes, strips); give it back to the system once, after the
             // first frame is on screen, rather than let it sit in the process for the whole session.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            PlanTextAhead();
         }
         base.Draw(gameTime);
     }
@@ -258,8 +265,19 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         }
         _viewport = Letterbox.Fit(width, height);
         _runtime?.Screen.Resize(_viewport.Width, _viewport.Height);
+        if (_firstFrameLogged)
+            PlanTextAhead();
         if (!_graphics.IsFullScreen && !IsCaptureRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)
             _windowSettings = _windowSettings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height };
+    }
+
+    /// <summary>Plans the glyphs of the game's known texts at the sizes this window shows them, made a few a frame
+    /// from now on, so a menu opened later has few glyphs left to make.</summary>
+    private void PlanTextAhead()
+    {
+        var scale = MathF.Sqrt(_viewport.Width / 1080f * (_viewport.Height / 1920f));
+        _text.PlanAhead(GameTexts.CreateDefault().CharactersByUse(), TextSizes.Reference.Select(size => size * scale));
+        _glyphScratch ??= new RenderTarget2D(GraphicsDevice, 4, 4);
     }
 
     private void ToggleFullScreen()

@@ -16,6 +16,9 @@ public sealed class TextRenderer : ITextMeasurer
     private readonly FontSystem _fonts;
     private readonly Dictionary<int, SpriteFontBase> _bySize = [];
     private readonly Dictionary<(string Text, int Size), float> _widths = [];
+    private readonly Queue<(int Rung, string Characters)> _ahead = new();
+    private readonly long _aheadArea;
+    private long _aheadPlanned;
 
     // When the rows kept for glyphs are full, glyphs go to textures of this size (an extra texture costs a batch break).
     private const int OverflowTextureSize = 1024;
@@ -34,6 +37,7 @@ public sealed class TextRenderer : ITextMeasurer
             _fonts.AddFont(face);
         if (texture is not null)
         {
+            _aheadArea = (long)texture.Width * (texture.Height - usedSpace.Bottom);
             var shared = new FontAtlas(texture.Width, texture.Height, 256, texture);
             shared.AddSkylineLevel(0, usedSpace.X, usedSpace.Y, usedSpace.Width, usedSpace.Height);
             _fonts.SetFontAtlas(shared);
@@ -78,5 +82,51 @@ public sealed class TextRenderer : ITextMeasurer
         font.DrawText(batch, text, topLeft, color, 0f, XnaVector2.Zero, new XnaVector2(scale, scale));
         if (bold)
             font.DrawText(batch, text, topLeft + new XnaVector2(MathF.Max(1f, fontSize / 28f), 0f), color, 0f, XnaVector2.Zero, new XnaVector2(scale, scale));
+    }
+
+    /// <summary>Plans glyphs to make ahead of use: the characters in the order given, at each size. Only about
+    /// half the rows kept for glyphs are planned, so the glyphs that are drawn still find room beside them.</summary>
+    public void PlanAhead(string characters, IEnumerable<float> sizes)
+    {
+        _ahead.Clear();
+        var rungs = sizes.Select(FontLadder.Rung).Distinct().ToArray();
+        var budget = _aheadArea / 2 - _aheadPlanned;
+        var counts = new int[rungs.Length];
+        // Round robin over the sizes, so each gets its most used characters first.
+        for (var taken = true; taken;)
+        {
+            taken = false;
+            for (var r = 0; r < rungs.Length; r++)
+            {
+                var cell = (long)(rungs[r] * 1.3f + 4) * (long)(rungs[r] * 1.3f + 4);
+                if (counts[r] >= characters.Length || budget < cell)
+                    continue;
+                budget -= cell;
+                _aheadPlanned += cell;
+                counts[r]++;
+                taken = true;
+            }
+        }
+        var runes = characters.EnumerateRunes().Select(rune => rune.ToString()).ToArray();
+        for (var r = 0; r < rungs.Length; r++)
+        {
+            for (var start = 0; start < Math.Min(counts[r], runes.Length); start += AheadChunk)
+                _ahead.Enqueue((rungs[r], string.Concat(runes.Skip(start).Take(Math.Min(AheadChunk, counts[r] - start)))));
+        }
+    }
+
+    private const int AheadChunk = 16;
+
+    /// <summary>Makes the next few planned glyphs (drawn into a scratch target); false once the plan is done.</summary>
+    public bool PrepareAhead(GraphicsDevice device, SpriteBatch batch, RenderTarget2D scratch)
+    {
+        if (!_ahead.TryDequeue(out var next))
+            return false;
+        device.SetRenderTarget(scratch);
+        batch.Begin();
+        FontAt(next.Rung).DrawText(batch, next.Characters, XnaVector2.Zero, XnaColor.White);
+        batch.End();
+        device.SetRenderTarget(null);
+        return _ahead.Count > 0;
     }
 }
