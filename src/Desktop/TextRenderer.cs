@@ -8,9 +8,9 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace PawBoutique.Desktop;
 
 /// <summary>The bundled font through FontStashSharp: measuring for the runtime's text layout, and drawing. Glyphs
-/// are rasterised when first drawn, into the free rows of the art's first page (one texture for images and
-/// texts keeps the interface in one batch); a new one costs tens of microseconds, so a menu full of new
-/// Chinese text still opens within a frame.</summary>
+/// go into the free rows of the art's first page (one texture for images and texts keeps the interface in one
+/// batch): those of the game's known texts a few a frame after start-up, the most used first, and any other
+/// when it is first drawn (tens of microseconds each, so a menu of new Chinese text still opens within a frame).</summary>
 public sealed class TextRenderer : ITextMeasurer
 {
     private readonly FontSystem _fonts;
@@ -90,6 +90,7 @@ public sealed class TextRenderer : ITextMeasurer
     {
         _ahead.Clear();
         var rungs = sizes.Select(FontLadder.Rung).Distinct().ToArray();
+        var runes = characters.EnumerateRunes().Select(rune => rune.ToString()).ToArray();
         var budget = _aheadArea / 2 - _aheadPlanned;
         var counts = new int[rungs.Length];
         // Round robin over the sizes, so each gets its most used characters first.
@@ -98,20 +99,22 @@ public sealed class TextRenderer : ITextMeasurer
             taken = false;
             for (var r = 0; r < rungs.Length; r++)
             {
-                var cell = (long)(rungs[r] * 1.3f + 4) * (long)(rungs[r] * 1.3f + 4);
-                if (counts[r] >= characters.Length || budget < cell)
+                var side = (long)(rungs[r] * 1.3f + 4);
+                if (counts[r] >= runes.Length || budget < side * side)
                     continue;
-                budget -= cell;
-                _aheadPlanned += cell;
+                budget -= side * side;
+                _aheadPlanned += side * side;
                 counts[r]++;
                 taken = true;
             }
         }
-        var runes = characters.EnumerateRunes().Select(rune => rune.ToString()).ToArray();
-        for (var r = 0; r < rungs.Length; r++)
+        for (var start = 0; start < counts.DefaultIfEmpty().Max(); start += AheadChunk)
         {
-            for (var start = 0; start < Math.Min(counts[r], runes.Length); start += AheadChunk)
-                _ahead.Enqueue((rungs[r], string.Concat(runes.Skip(start).Take(Math.Min(AheadChunk, counts[r] - start)))));
+            for (var r = 0; r < rungs.Length; r++)
+            {
+                if (start < counts[r])
+                    _ahead.Enqueue((rungs[r], string.Concat(runes.Skip(start).Take(Math.Min(AheadChunk, counts[r] - start)))));
+            }
         }
     }
 
