@@ -34,16 +34,18 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private WindowPlacement _placement = new(null);
     private readonly EmbeddedServer? _server;
     private readonly TourRunner? _tour;
+    // Made on a worker while the window and the graphics device are created.
+    private readonly Task<GameAssets> _assets;
     private Runtime _runtime = null!;
     private SpriteBatch _batch = null!;
     private WorldRenderer _world = null!;
     private UiRenderer _ui = null!;
     private TextRenderer _text = null!;
-    private readonly GameTexts _texts = GameTexts.CreateDefault();
     private SideFill _sideFill = null!;
     private Rectangle _viewport;
     private int _framesRun;
     private bool _firstFrameLogged;
+    private RenderTarget2D? _glyphScratch;
     private bool _f11WasDown;
 
     public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
@@ -54,6 +56,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _data = new DirectoryData(options.ResolveDataDirectory());
         _logSink = new FileLogSink(_data.DataPath);
         _log.Sink = _logSink.Write;
+        _assets = Task.Run(() => GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log));
         _windowSettings = WindowSettings.Load(_data, _log);
         if (options.TourDirectory is { } tour)
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
@@ -119,18 +122,17 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         NetManager.HostServerAddress = _options.ServerUrl is { } url ? () => url : () => _server?.WaitForAddress(TimeSpan.FromSeconds(10));
         OnWindowResized();
 
-        var assets = GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log);
+        var assets = _assets.GetAwaiter().GetResult();
         foreach (var page in assets.Atlas!.Pages)
-            _atlas.Add(GraphicsDevice, page.Width, page.Height, page.Rgba);
-        _text = new TextRenderer(GameFont.LoadAll());
-        _world = new WorldRenderer(_atlas);
-        _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
+            _atlas.Add(GraphicsDevice, page);
+        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace, _log);
         _sideFill = new SideFill(GraphicsDevice);
+        _world = new WorldRenderer(_atlas, _sideFill.Pixel);
+        _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
         _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
 
         GameApp.Install(_runtime, assets);
         UISystem.Of(_runtime).TextMeasurer = _text;
-        PrepareText();
         if (_options.RenderBenchmark)
         {
             BenchmarkScene.Register(_runtime, assets);
@@ -158,6 +160,11 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         seconds *= _options.Speed;
         _runtime.Step(seconds);
         _framesRun++;
+        if (_glyphScratch is not null && !_text.PrepareAhead(GraphicsDevice, _batch, _glyphScratch))
+        {
+            _glyphScratch.Dispose();
+            _glyphScratch = null;
+        }
         ApplyResolutionRequest();
         if (_signals.Received is { } signal)
         {
@@ -194,6 +201,10 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         {
             _firstFrameLogged = true;
             _log.Info($"first frame after {_sinceLaunch.ElapsedMilliseconds} ms");
+            // Loading left garbage (font files, cache indexes, strips); give it back to the system once, after the
+            // first frame is on screen, rather than let it sit in the process for the whole session.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            PlanTextAhead();
         }
         base.Draw(gameTime);
     }
@@ -207,11 +218,6 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(SideFill.Base);
         if (target is null)
             _sideFill.Draw(_batch, full, viewport);
-        var camera = _runtime.MainCamera;
-        var background = camera?.Background ?? Engine.Color.Black;
-        _batch.Begin();
-        _batch.Draw(_sideFill.Pixel, viewport, WorldRenderer.Premultiply(background));
-        _batch.End();
         _world.Draw(_batch, _runtime, viewport);
         _ui.Draw(_batch, _runtime, viewport);
         GraphicsDevice.SetRenderTarget(null);
@@ -272,19 +278,19 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         }
         _viewport = Letterbox.Fit(width, height);
         _runtime?.Screen.Resize(_viewport.Width, _viewport.Height);
-        if (_text is not null)
-            PrepareText();
+        if (_firstFrameLogged)
+            PlanTextAhead();
         if (!_graphics.IsFullScreen && !IsCaptureRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)
             _windowSettings = _windowSettings with { Width = Window.ClientBounds.Width, Height = Window.ClientBounds.Height };
     }
 
-    /// <summary>Rasterises the game's known texts at the sizes this window shows them.</summary>
-    private void PrepareText()
+    /// <summary>Plans the glyphs of the game's known texts at the sizes this window shows them, made a few a frame
+    /// from now on, so a menu opened later has few glyphs left to make.</summary>
+    private void PlanTextAhead()
     {
         var scale = MathF.Sqrt(_viewport.Width / 1080f * (_viewport.Height / 1920f));
-        var glyphs = _text.Prepare(GraphicsDevice, _batch, _texts.Characters(), TextSizes.Reference.Select(size => size * scale));
-        if (glyphs > 0)
-            _log.Info($"text prepared: {glyphs} glyphs for {_viewport.Width}x{_viewport.Height}");
+        _text.PlanAhead(GameTexts.CreateDefault().CharactersByUse(), TextSizes.Reference.Select(size => size * scale));
+        _glyphScratch ??= new RenderTarget2D(GraphicsDevice, 4, 4);
     }
 
     private void ToggleFullScreen()
@@ -351,6 +357,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             _log.Error($"window settings not saved, the data folder {_data.DataPath} cannot be written ({windowNotSaved}); " +
                 "the window opens where it was last saved. Make the folder writable again, or the shop's progress is not kept either.");
         }
+        // A first start writes its caches while it plays; leaving before they are on disk makes the next start cold too.
+        if (_assets.IsCompletedSuccessfully && !_assets.Result.CacheWritten.Wait(TimeSpan.FromSeconds(10)))
+            _log.Warning("the art cache took too long to write; the next start rasterises again");
         if (_server is not null && !_server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3)))
             _log.Warning("the game's own server took too long to stop");
         _logSink.Dispose();

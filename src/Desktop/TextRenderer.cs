@@ -7,21 +7,43 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace PawBoutique.Desktop;
 
-/// <summary>The bundled font through FontStashSharp: measuring for the runtime's text layout, drawing, and
-/// rasterising the game's known texts ahead of time.</summary>
+/// <summary>The bundled font through FontStashSharp: measuring for the runtime's text layout, and drawing. Glyphs
+/// go into the free rows of the art's first page (one texture for images and texts keeps the interface in one
+/// batch): those of the game's known texts a few a frame after start-up, the most used first, and any other
+/// when it is first drawn (tens of microseconds each, so a menu of new Chinese text still opens within a frame).</summary>
 public sealed class TextRenderer : ITextMeasurer
 {
     private readonly FontSystem _fonts;
     private readonly Dictionary<int, SpriteFontBase> _bySize = [];
     private readonly Dictionary<(string Text, int Size), float> _widths = [];
-    private readonly HashSet<int> _prepared = [];
+    private readonly Queue<(int Rung, string Characters)> _ahead = new();
+    private readonly long _aheadArea;
+    private long _aheadPlanned;
 
-    /// <summary>The faces in order of preference: a character missing from one is taken from the next.</summary>
-    public TextRenderer(IEnumerable<byte[]> faces)
+    // When the rows kept for glyphs are full, glyphs go to textures of this size (an extra texture costs a batch break).
+    private const int OverflowTextureSize = 1024;
+
+    /// <param name="faces">The faces in order of preference: a character missing from one is taken from the next.</param>
+    /// <param name="texture">Where glyphs go first, below <paramref name="usedSpace"/>; null gives them textures of their own.</param>
+    public TextRenderer(IEnumerable<byte[]> faces, Texture2D? texture, Rectangle usedSpace, Log log)
     {
-        _fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
+        _fonts = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = OverflowTextureSize,
+            TextureHeight = OverflowTextureSize,
+            PremultiplyAlpha = true,
+        });
         foreach (var face in faces)
             _fonts.AddFont(face);
+        if (texture is not null)
+        {
+            _aheadArea = (long)texture.Width * (texture.Height - usedSpace.Bottom);
+            var shared = new FontAtlas(texture.Width, texture.Height, 256, texture);
+            shared.AddSkylineLevel(0, usedSpace.X, usedSpace.Y, usedSpace.Width, usedSpace.Height);
+            _fonts.SetFontAtlas(shared);
+        }
+        _fonts.CurrentAtlasFull += (_, _) =>
+            log.Info($"glyph texture {_fonts.Atlases.Count} is full; more glyphs go to a {OverflowTextureSize}x{OverflowTextureSize} texture of their own");
     }
 
     public SpriteFontBase FontAt(int rung)
@@ -62,19 +84,52 @@ public sealed class TextRenderer : ITextMeasurer
             font.DrawText(batch, text, topLeft + new XnaVector2(MathF.Max(1f, fontSize / 28f), 0f), color, 0f, XnaVector2.Zero, new XnaVector2(scale, scale));
     }
 
-    /// <summary>Rasterises every glyph of the texts at the sizes given, off screen, so first use never stutters.</summary>
-    public int Prepare(GraphicsDevice device, SpriteBatch batch, string characters, IEnumerable<float> sizes)
+    /// <summary>Plans glyphs to make ahead of use: the characters in the order given, at each size. Only about
+    /// half the rows kept for glyphs are planned, so the glyphs that are drawn still find room beside them.</summary>
+    public void PlanAhead(string characters, IEnumerable<float> sizes)
     {
-        var rungs = sizes.Select(FontLadder.Rung).Where(r => _prepared.Add(r)).ToArray();
-        if (characters.Length == 0 || rungs.Length == 0)
-            return 0;
-        using var target = new RenderTarget2D(device, 4, 4);
-        device.SetRenderTarget(target);
+        _ahead.Clear();
+        var rungs = sizes.Select(FontLadder.Rung).Distinct().ToArray();
+        var runes = characters.EnumerateRunes().Select(rune => rune.ToString()).ToArray();
+        var budget = _aheadArea / 2 - _aheadPlanned;
+        var counts = new int[rungs.Length];
+        // Round robin over the sizes, so each gets its most used characters first.
+        for (var taken = true; taken;)
+        {
+            taken = false;
+            for (var r = 0; r < rungs.Length; r++)
+            {
+                var side = (long)(rungs[r] * 1.3f + 4);
+                if (counts[r] >= runes.Length || budget < side * side)
+                    continue;
+                budget -= side * side;
+                _aheadPlanned += side * side;
+                counts[r]++;
+                taken = true;
+            }
+        }
+        for (var start = 0; start < counts.DefaultIfEmpty().Max(); start += AheadChunk)
+        {
+            for (var r = 0; r < rungs.Length; r++)
+            {
+                if (start < counts[r])
+                    _ahead.Enqueue((rungs[r], string.Concat(runes.Skip(start).Take(Math.Min(AheadChunk, counts[r] - start)))));
+            }
+        }
+    }
+
+    private const int AheadChunk = 16;
+
+    /// <summary>Makes the next few planned glyphs (drawn into a scratch target); false once the plan is done.</summary>
+    public bool PrepareAhead(GraphicsDevice device, SpriteBatch batch, RenderTarget2D scratch)
+    {
+        if (!_ahead.TryDequeue(out var next))
+            return false;
+        device.SetRenderTarget(scratch);
         batch.Begin();
-        foreach (var rung in rungs)
-            FontAt(rung).DrawText(batch, characters, XnaVector2.Zero, XnaColor.White);
+        FontAt(next.Rung).DrawText(batch, next.Characters, XnaVector2.Zero, XnaColor.White);
         batch.End();
         device.SetRenderTarget(null);
-        return characters.Length * rungs.Length;
+        return _ahead.Count > 0;
     }
 }

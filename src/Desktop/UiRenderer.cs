@@ -83,14 +83,15 @@ public sealed class UiRenderer
     {
         var tint = WorldRenderer.Premultiply(color);
         var sprite = item.Sprite;
-        var texture = sprite is null ? _pixel : _atlas[sprite.AtlasPage];
-        if (texture is null)
-            return;
         if (sprite is null)
         {
-            batch.Draw(_pixel, target.ToRectangle(), tint);
+            var (white, whiteSource) = WhiteOf(_atlas, _pixel);
+            batch.Draw(white, target.ToRectangle(), whiteSource, tint);
             return;
         }
+        var texture = _atlas[sprite.AtlasPage];
+        if (texture is null)
+            return;
         var region = sprite.Region;
         if (item.ImageType == UIImageType.Sliced)
         {
@@ -153,6 +154,10 @@ public sealed class UiRenderer
             _text.Draw(batch, piece.Text, origin + new XnaVector2(piece.Offset.X, piece.Offset.Y), piece.FontSize, color, piece.Bold);
         }
     }
+
+    /// <summary>Where solid fills take their colour from: the atlas's white block, so they batch with the art.</summary>
+    internal static (Texture2D Texture, Rectangle Source) WhiteOf(AtlasTextures atlas, Texture2D fallback) =>
+        atlas[0] is { } page && !atlas.White.IsEmpty ? (page, atlas.White) : (fallback, fallback.Bounds);
 
     private static XnaVector2[] OutlineShifts(System.Numerics.Vector2 offset)
     {

@@ -6,8 +6,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace PawBoutique.Desktop;
 
-/// <summary>Draws the world's sprites through the main camera into the letterboxed viewport.</summary>
-public sealed class WorldRenderer(AtlasTextures atlas)
+/// <summary>Draws the camera's background and the world's sprites through the main camera into the letterboxed viewport.</summary>
+public sealed class WorldRenderer(AtlasTextures atlas, Texture2D pixel)
 {
     internal static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
@@ -19,8 +19,14 @@ public sealed class WorldRenderer(AtlasTextures atlas)
     {
         var camera = runtime.MainCamera;
         SpritesDrawn = 0;
+        var (white, whiteSource) = UiRenderer.WhiteOf(atlas, pixel);
         if (camera is null)
+        {
+            batch.Begin();
+            batch.Draw(white, viewport, whiteSource, Premultiply(Engine.Color.Black));
+            batch.End();
             return;
+        }
         _draws.Collect(runtime, camera.VisibleWorld);
         var unitsPerPixel = camera.UnitsPerPixel;
         var center = camera.Transform.Position;
@@ -30,6 +36,7 @@ public sealed class WorldRenderer(AtlasTextures atlas)
         // Rooms run past the 9:16 area; the scissor keeps them off the side fill.
         batch.GraphicsDevice.ScissorRectangle = viewport;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, Scissored);
+        batch.Draw(white, viewport, whiteSource, Premultiply(camera.Background));
         foreach (ref readonly var draw in _draws.Items)
         {
             var texture = atlas[draw.Sprite.AtlasPage];

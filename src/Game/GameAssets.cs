@@ -15,12 +15,15 @@ public sealed class GameAssets
     public required SoundBank Sounds { get; init; }
     public required RoomsContent Rooms { get; init; }
 
-    /// <summary>Art with its atlas (from the cache when it is current) and the sounds, made in parallel.</summary>
-    public static GameAssets Load(string atlasCacheDirectory, Log log)
+    /// <summary>Done when every cache this load made is on disk: a host waits for it before it exits.</summary>
+    public Task CacheWritten => Atlas?.CacheWritten ?? Task.CompletedTask;
+
+    /// <summary>Art with its atlas and the sounds (each from its cache when that is current), made in parallel.</summary>
+    public static GameAssets Load(string cacheDirectory, Log log)
     {
         var art = ArtCatalog.CreateDefault();
-        var sounds = Task.Run(SoundBank.Build);
-        var atlas = AtlasBuilder.Build(art, atlasCacheDirectory, log);
+        var sounds = Task.Run(() => SoundBank.Build(cacheDirectory, log));
+        var atlas = AtlasBuilder.Build(art, cacheDirectory, log, writeCacheInBackground: true);
         return new GameAssets { Art = art, Atlas = atlas, Sounds = sounds.Result, Rooms = LoadRooms() };
     }
 

@@ -5,7 +5,8 @@ public enum LogLevel { Info, Warning, Error }
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>The engine's log. Every line is kept in a bounded ring for tests and the debug console, and
-/// handed to the host's sink (console, file).</summary>
+/// handed to the host's sink (console, file). Lines may come from several threads (assets load in the
+/// background while the window opens); each is kept and handed on whole.</summary>
 public sealed class Log
 {
     private readonly LogLine[] _ring;
@@ -24,10 +25,13 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        _ring[_next] = line;
-        _next = (_next + 1) % _ring.Length;
-        _count = Math.Min(_count + 1, _ring.Length);
-        Sink?.Invoke(line);
+        lock (_ring)
+        {
+            _ring[_next] = line;
+            _next = (_next + 1) % _ring.Length;
+            _count = Math.Min(_count + 1, _ring.Length);
+            Sink?.Invoke(line);
+        }
     }
 
     /// <summary>The kept lines, oldest first.</summary>
@@ -35,17 +39,23 @@ public sealed class Log
     {
         get
         {
-            var lines = new LogLine[_count];
-            var start = (_next - _count + _ring.Length) % _ring.Length;
-            for (var i = 0; i < _count; i++)
-                lines[i] = _ring[(start + i) % _ring.Length];
-            return lines;
+            lock (_ring)
+            {
+                var lines = new LogLine[_count];
+                var start = (_next - _count + _ring.Length) % _ring.Length;
+                for (var i = 0; i < _count; i++)
+                    lines[i] = _ring[(start + i) % _ring.Length];
+                return lines;
+            }
         }
     }
 
     public void Clear()
     {
-        _count = 0;
-        _next = 0;
+        lock (_ring)
+        {
+            _count = 0;
+            _next = 0;
+        }
     }
 }

@@ -16,8 +16,11 @@ public sealed class ArtCatalog
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
-    public ArtCatalog(IEnumerable<SpriteDef> definitions)
+    /// <param name="sourceKey">A hash of the code that draws every definition, when the caller has one: the atlas
+    /// cache is then keyed by it instead of by drawing each sprite's SVG to hash its text.</param>
+    public ArtCatalog(IEnumerable<SpriteDef> definitions, string? sourceKey = null)
     {
+        SourceKey = sourceKey;
         Definitions = [.. definitions];
         var sprites = new List<Sprite>(Definitions.Count);
         foreach (var definition in Definitions)
@@ -36,7 +39,10 @@ public sealed class ArtCatalog
         new([.. Animals.Define(), .. Staff.Define(), .. Icons.Define(), .. Rooms.Define(), .. Racks.Define(), .. Ui.Define(),
             .. Workshop.Define(),
             .. SpecialGuests.Define(),
-            .. InteriorShop.Define(), .. InteriorWarehouse.Define(), .. InteriorWorkshop.Define(), .. InteriorBits.Define()]);
+            .. InteriorShop.Define(), .. InteriorWarehouse.Define(), .. InteriorWorkshop.Define(), .. InteriorBits.Define()],
+            SourceHash.Art);
+
+    public string? SourceKey { get; }
 
     public IReadOnlyList<SpriteDef> Definitions { get; }
 

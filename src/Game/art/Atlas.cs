@@ -3,12 +3,52 @@ using PawBoutique.Engine;
 namespace PawBoutique.Game.Art;
 
 /// <summary>One texture page: premultiplied RGBA8888 (R, G, B, A bytes per pixel), rows from the top,
-/// <c>Width * 4</c> bytes a row; what an alpha-blending sprite batch expects to upload as is.</summary>
-public sealed class AtlasPage(int width, int height, byte[] rgba)
+/// <c>Width * 4</c> bytes a row; what an alpha-blending sprite batch expects to upload as is. A page from
+/// the disk cache stays in its file until it is read, so a host can upload it a strip at a time.</summary>
+public sealed class AtlasPage
 {
-    public int Width { get; } = width;
-    public int Height { get; } = height;
-    public byte[] Rgba { get; } = rgba;
+    private readonly string? _file;
+    private byte[]? _rgba;
+
+    public AtlasPage(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"A {width}x{height} page needs {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        (Width, Height, _rgba) = (width, height, rgba);
+    }
+
+    /// <summary>A page whose pixels are the raw contents of <paramref name="file"/> (checked to be the right length).</summary>
+    internal AtlasPage(int width, int height, string file) => (Width, Height, _file) = (width, height, file);
+
+    public int Width { get; }
+    public int Height { get; }
+    public int RowBytes => Width * 4;
+
+    /// <summary>All pixels (read from the file on first use, then kept).</summary>
+    public byte[] Rgba => _rgba ??= File.ReadAllBytes(_file!);
+
+    /// <summary>Copies whole rows from <paramref name="firstRow"/> on into <paramref name="into"/>, as many as it holds.</summary>
+    public void CopyRows(int firstRow, Span<byte> into)
+    {
+        if (into.IsEmpty)
+            return;
+        var offset = (long)firstRow * RowBytes;
+        if (firstRow < 0 || into.Length % RowBytes != 0 || offset + into.Length > (long)Height * RowBytes)
+            throw new ArgumentOutOfRangeException(nameof(firstRow), $"rows {firstRow}+{into.Length / RowBytes} are not inside a page of {Height} rows");
+        if (_rgba is not null)
+        {
+            _rgba.AsSpan((int)offset, into.Length).CopyTo(into);
+            return;
+        }
+        using var handle = File.OpenHandle(_file!);
+        for (var done = 0; done < into.Length;)
+        {
+            var read = RandomAccess.Read(handle, into[done..], offset + done);
+            if (read == 0)
+                throw new IOException($"{Path.GetFileName(_file)} ends before row {firstRow + done / RowBytes}");
+            done += read;
+        }
+    }
 }
 
 public readonly record struct SpritePlacement(int Page, AtlasRegion Region);
@@ -30,6 +70,9 @@ public sealed class Atlas
     public IReadOnlyDictionary<string, SpritePlacement> Placements { get; }
     /// <summary>True when the pages were read from the disk cache instead of being rasterised.</summary>
     public bool FromCache { get; }
+
+    /// <summary>Done when the disk cache holds these pages (at once when it already did, or when nothing is cached).</summary>
+    public Task CacheWritten { get; internal set; } = Task.CompletedTask;
 
     /// <summary>Tells each of the catalogue's sprites its page and region.</summary>
     public void PlaceSprites(ArtCatalog catalog)

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using PawBoutique.Engine;
 
@@ -14,47 +13,90 @@ public static class AtlasBuilder
     /// <summary>Pixels around each sprite filled with copies of its edge, so filtering never samples a neighbour.</summary>
     public const int Padding = 2;
     public static readonly IReadOnlyList<int> PageSizes = [2048, 4096];
+    /// <summary>A page's height is a multiple of this.</summary>
+    public const int RowAlignment = 16;
 
     /// <param name="cacheDirectory">Where cached pages live; null rasterises without caching.</param>
     /// <param name="log">Receives a line when a cache cannot be read or written.</param>
-    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null)
+    /// <param name="writeCacheInBackground">Return before a new cache is written (see <see cref="Atlas.CacheWritten"/>):
+    /// the first start need not wait for the disk.</param>
+    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null, bool writeCacheInBackground = false)
     {
-        var svgs = new string[catalog.Definitions.Count];
-        Parallel.For(0, svgs.Length, i => svgs[i] = catalog.Definitions[i].Svg());
-        var key = ContentKey(catalog.Definitions, svgs);
+        // With a source key a warm start draws nothing; without one every SVG is drawn to be hashed.
+        string[]? svgs = catalog.SourceKey is null ? DrawAll(catalog.Definitions) : null;
+        var key = ContentKey(catalog.Definitions, catalog.SourceKey, svgs);
 
         var atlas = cacheDirectory is null ? null : AtlasCache.TryLoad(cacheDirectory, key, catalog, log);
         if (atlas is null)
         {
-            atlas = Rasterize(catalog.Definitions, svgs, key);
-            if (cacheDirectory is not null)
-                AtlasCache.Save(cacheDirectory, atlas, log);
+            var rasterised = Rasterize(catalog.Definitions, svgs ?? DrawAll(catalog.Definitions), key);
+            if (cacheDirectory is not null && writeCacheInBackground)
+                rasterised.CacheWritten = Task.Run(() => AtlasCache.Save(cacheDirectory, rasterised, log));
+            else if (cacheDirectory is not null)
+                AtlasCache.Save(cacheDirectory, rasterised, log);
+            atlas = rasterised;
         }
         atlas.PlaceSprites(catalog);
         return atlas;
     }
 
-    /// <summary>A hash of everything that decides the pages' pixels and layout.</summary>
-    internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, IReadOnlyList<string> svgs)
+    private static string[] DrawAll(IReadOnlyList<SpriteDef> definitions)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)}\n")));
+        var svgs = new string[definitions.Count];
+        Parallel.For(0, svgs.Length, i => svgs[i] = definitions[i].Svg());
+        return svgs;
+    }
+
+    /// <summary>A hash of everything that decides the pages' pixels and layout: the drawing code (its source key,
+    /// which covers the rasteriser's version too, else each SVG's text) and every sprite's name, size, pivot and border.</summary>
+    internal static string ContentKey(IReadOnlyList<SpriteDef> definitions, string? sourceKey, IReadOnlyList<string>? svgs)
+    {
+        var hash = new ContentHash();
+        hash.Add(FormattableString.Invariant(
+            $"art {ArtCatalog.Version} padding {Padding} pages {string.Join(',', PageSizes)}\nsource {sourceKey}\n"));
         for (var i = 0; i < definitions.Count; i++)
         {
             var d = definitions[i];
-            hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant(
-                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs[i].Length}\n")));
-            hash.AppendData(Encoding.UTF8.GetBytes(svgs[i]));
+            hash.Add(FormattableString.Invariant(
+                $"{d.Name}\n{d.Width} {d.Height} {d.Pivot.X} {d.Pivot.Y} {d.PixelsPerUnit} {d.Border}\n{svgs?[i].Length}\n"));
+            if (svgs is not null)
+                hash.Add(svgs[i]);
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset())[..32];
+        return hash.ToString();
+    }
+
+    /// <summary>Two 64-bit FNV-1a hashes of different seeds over the text's UTF-16 units: a cache key needs no
+    /// cryptography, and a warm start then loads no cryptography library.</summary>
+    private sealed class ContentHash
+    {
+        private const ulong Prime = 1099511628211;
+        private ulong _a = 14695981039346656037, _b = 0x9E3779B97F4A7C15;
+
+        public void Add(string text)
+        {
+            foreach (var c in text)
+            {
+                _a = (_a ^ c) * Prime;
+                _b = (_b ^ c) * Prime;
+            }
+        }
+
+        public override string ToString() => FormattableString.Invariant($"{_a:x16}{_b:x16}");
     }
 
     private static Atlas Rasterize(IReadOnlyList<SpriteDef> definitions, string[] svgs, string key)
     {
         var layout = AtlasPacker.Pack([.. definitions.Select(d => (d.Width, d.Height))], Padding, PageSizes);
-        var pages = Enumerable.Range(0, layout.PageCount)
-            .Select(_ => new AtlasPage(layout.PageSize, layout.PageSize, new byte[layout.PageSize * layout.PageSize * 4]))
+        // A page ends below its lowest sprite: rows nobody uses would be uploaded and kept for nothing.
+        var heights = new int[layout.PageCount];
+        for (var i = 0; i < definitions.Count; i++)
+        {
+            var placed = layout.Placements[i];
+            heights[placed.Page] = Math.Max(heights[placed.Page], placed.Y + definitions[i].Height + Padding);
+        }
+        var pages = heights
+            .Select(height => Math.Min(layout.PageSize, (height + RowAlignment - 1) / RowAlignment * RowAlignment))
+            .Select(height => new AtlasPage(layout.PageSize, height, new byte[layout.PageSize * height * 4]))
             .ToArray();
 
         // Sprites own disjoint rectangles (padding included), so they can be written into a page concurrently.

@@ -1,13 +1,12 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using PawBoutique.Engine;
-using SkiaSharp;
 
 namespace PawBoutique.Game.Art;
 
 /// <summary>
-/// Atlas pages on disk: one folder "atlas-KEY" per content key, holding PNG pages and "atlas.json" with
-/// every sprite's region. A folder is written under a temporary name and renamed when complete, so a start
+/// Atlas pages on disk: one folder "atlas-KEY" per content key, holding each page's raw premultiplied pixels
+/// (what the graphics device takes as is, so a warm start decodes nothing) and "atlas.json" with every
+/// sprite's region. A folder is written under a temporary name and renamed when complete, so a start
 /// that was cut short never leaves a half cache; folders of older keys are removed once a new one is in place.
 /// </summary>
 internal static class AtlasCache
@@ -35,15 +34,13 @@ internal static class AtlasCache
                 ?? throw new InvalidDataException("empty index");
             if (index.Key != key)
                 throw new InvalidDataException($"index is for key {index.Key}");
-            var pages = new AtlasPage[index.Pages.Count];
-            Parallel.For(0, pages.Length, p => pages[p] = ReadPage(Path.Combine(folder, index.Pages[p].File), index.Pages[p]));
+            var pages = index.Pages.Select(entry => OpenPage(Path.Combine(folder, entry.File), entry)).ToArray();
             var placements = Placements(index, pages, catalog);
             return new Atlas(key, pages, placements, fromCache: true);
         }
-        catch (Exception e) when (IsUnreadable(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
-            var reason = e is AggregateException many ? many.InnerExceptions[0].Message : e.Message;
-            log?.Warning($"Art cache in {folder} is unreadable ({reason}); rasterising again.");
+            log?.Warning($"Art cache in {folder} is unreadable ({e.Message}); rasterising again.");
             return null;
         }
     }
@@ -55,8 +52,9 @@ internal static class AtlasCache
         try
         {
             Directory.CreateDirectory(staging);
-            var pages = atlas.Pages.Select((page, p) => new PageEntry($"page{p}.png", page.Width, page.Height)).ToList();
-            Parallel.For(0, pages.Count, p => WritePage(Path.Combine(staging, pages[p].File), atlas.Pages[p]));
+            var pages = atlas.Pages.Select((page, p) => new PageEntry($"page{p}.rgba", page.Width, page.Height)).ToList();
+            for (var p = 0; p < pages.Count; p++)
+                File.WriteAllBytes(Path.Combine(staging, pages[p].File), atlas.Pages[p].Rgba);
             var sprites = atlas.Placements
                 .Select(entry => new SpriteEntry(entry.Key, entry.Value.Page, entry.Value.Region.X, entry.Value.Region.Y, entry.Value.Region.Width, entry.Value.Region.Height))
                 .OrderBy(entry => entry.Name, StringComparer.Ordinal)
@@ -67,22 +65,12 @@ internal static class AtlasCache
             Directory.Move(staging, folder);
             RemoveOthers(cacheDirectory, folder);
         }
-        catch (Exception e) when (IsUnwritable(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var reason = e is AggregateException many ? many.InnerExceptions[0].Message : e.Message;
-            log?.Warning($"Art cache could not be written to {folder} ({reason}); the next start rasterises again.");
+            log?.Warning($"Art cache could not be written to {folder} ({e.Message}); the next start rasterises again.");
             TryDelete(staging);
         }
     }
-
-    // The pages are written in parallel: a full disk fails them together.
-    private static bool IsUnwritable(Exception e) => e is AggregateException many
-        ? many.InnerExceptions.All(IsUnwritable)
-        : e is IOException or UnauthorizedAccessException;
-
-    private static bool IsUnreadable(Exception e) => e is AggregateException many
-        ? many.InnerExceptions.All(IsUnreadable)
-        : e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException;
 
     private static Dictionary<string, SpritePlacement> Placements(Index index, AtlasPage[] pages, ArtCatalog catalog)
     {
@@ -102,43 +90,15 @@ internal static class AtlasCache
         return placements;
     }
 
-    private static AtlasPage ReadPage(string path, PageEntry entry)
+    private static AtlasPage OpenPage(string path, PageEntry entry)
     {
-        using var codec = SKCodec.Create(path) ?? throw new InvalidDataException($"{Path.GetFileName(path)} is not an image");
-        if (codec.Info.Width != entry.Width || codec.Info.Height != entry.Height)
-            throw new InvalidDataException($"{Path.GetFileName(path)} is {codec.Info.Width}x{codec.Info.Height}, expected {entry.Width}x{entry.Height}");
-        var info = new SKImageInfo(entry.Width, entry.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
-        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            var result = codec.GetPixels(info, pin.AddrOfPinnedObject());
-            if (result != SKCodecResult.Success)
-                throw new InvalidDataException($"{Path.GetFileName(path)} does not decode ({result})");
-        }
-        finally
-        {
-            pin.Free();
-        }
-        return new AtlasPage(entry.Width, entry.Height, pixels);
-    }
-
-    private static void WritePage(string path, AtlasPage page)
-    {
-        var info = new SKImageInfo(page.Width, page.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pin = GCHandle.Alloc(page.Rgba, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, pin.AddrOfPinnedObject(), info.RowBytes);
-            using var png = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 3))
-                ?? throw new IOException($"page {Path.GetFileName(path)} could not be encoded");
-            using var file = File.Create(path);
-            png.SaveTo(file);
-        }
-        finally
-        {
-            pin.Free();
-        }
+        if (entry.Width <= 0 || entry.Height <= 0)
+            throw new InvalidDataException($"{entry.File} is listed as {entry.Width}x{entry.Height}");
+        var expected = (long)entry.Width * entry.Height * 4;
+        var length = new FileInfo(path).Length;
+        if (length != expected)
+            throw new InvalidDataException($"{entry.File} holds {length} bytes, a {entry.Width}x{entry.Height} page {expected}");
+        return new AtlasPage(entry.Width, entry.Height, path);
     }
 
     private static void RemoveOthers(string cacheDirectory, string keep)

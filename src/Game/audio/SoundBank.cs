@@ -51,6 +51,19 @@ public sealed class SoundBank
         return new SoundBank(clips);
     }
 
+    /// <summary>The clips from the disk cache when it was made by the same synthesiser code, else rendered and cached.</summary>
+    public static SoundBank Build(string cacheDirectory, Log log) => Build(cacheDirectory, SourceHash.Sounds, log);
+
+    internal static SoundBank Build(string cacheDirectory, string sourceKey, Log log)
+    {
+        var key = FormattableString.Invariant($"{sourceKey[..Math.Min(32, sourceKey.Length)]}-{SampleRate}");
+        if (SoundCache.TryLoad(cacheDirectory, key, Names, SampleRate, log) is { } cached)
+            return new SoundBank(cached);
+        var bank = Build();
+        SoundCache.Save(cacheDirectory, key, bank.Clips, log);
+        return bank;
+    }
+
     /// <summary>Renders one clip by name.</summary>
     public static AudioClip Render(string name)
     {

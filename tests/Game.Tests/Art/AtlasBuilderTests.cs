@@ -32,12 +32,22 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Equal(cold.Key, warm.Key);
         Assert.Equal(cold.Placements.OrderBy(p => p.Key), warm.Placements.OrderBy(p => p.Key));
         Assert.Equal(cold.Pages.Count, warm.Pages.Count);
-        // PNG keeps straight alpha, so a premultiplied pixel may come back one step off.
-        var cp = cold.Pages[0].Rgba;
-        var wp = warm.Pages[0].Rgba;
-        Assert.Equal(cp.Length, wp.Length);
-        Assert.True(cp.Zip(wp).All(p => Math.Abs(p.First - p.Second) <= 1), "cached page differs from the rasterised one");
+        Assert.Equal((cold.Pages[0].Width, cold.Pages[0].Height), (warm.Pages[0].Width, warm.Pages[0].Height));
+        Assert.True(cold.Pages[0].Rgba.AsSpan().SequenceEqual(warm.Pages[0].Rgba), "cached page differs from the rasterised one");
         Assert.All(catalog.Sprites, s => Assert.Equal(warm.Placements[s.Name], new SpritePlacement(s.AtlasPage, s.Region)));
+    }
+
+    [Fact]
+    public async Task A_cache_written_in_the_background_is_read_by_the_next_build_once_it_is_done()
+    {
+        var cold = AtlasBuilder.Build(Fixture(), _cache, writeCacheInBackground: true);
+        await cold.CacheWritten.WaitAsync(TimeSpan.FromSeconds(30));
+
+        var warm = AtlasBuilder.Build(Fixture(), _cache);
+
+        Assert.True(warm.FromCache);
+        Assert.True(warm.CacheWritten.IsCompleted);
+        Assert.True(cold.Pages[0].Rgba.AsSpan().SequenceEqual(warm.Pages[0].Rgba));
     }
 
     [Fact]
@@ -56,7 +66,7 @@ public sealed class AtlasBuilderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("page0.png")]
+    [InlineData("page0.rgba")]
     [InlineData("atlas.json")]
     public void A_damaged_cache_is_reported_and_rasterised_again(string damaged)
     {
@@ -70,6 +80,69 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Equal(first.Key, second.Key);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Art cache"));
         Assert.True(AtlasBuilder.Build(Fixture(), _cache).FromCache);
+    }
+
+    [Fact]
+    public void With_a_source_key_a_warm_build_draws_no_sprite_and_a_new_key_rasterises_again()
+    {
+        var drawn = 0;
+        ArtCatalog Keyed(string key) => new([
+            new SpriteDef("square", 8, 8, SpriteDef.Centre, () =>
+            {
+                Interlocked.Increment(ref drawn);
+                return new SvgCanvas(8, 8).Rect(0, 0, 8, 8, 0, Rgb.Hex("#f46a6a"), 0f).Build();
+            }),
+        ], key);
+
+        var cold = AtlasBuilder.Build(Keyed("one"), _cache);
+        var drawnCold = drawn;
+        var warm = AtlasBuilder.Build(Keyed("one"), _cache);
+        var drawnWarm = drawn - drawnCold;
+        var changed = AtlasBuilder.Build(Keyed("two"), _cache);
+
+        Assert.Equal((false, 1), (cold.FromCache, drawnCold));
+        Assert.Equal((true, 0), (warm.FromCache, drawnWarm));
+        Assert.False(changed.FromCache);
+        Assert.NotEqual(cold.Key, changed.Key);
+    }
+
+    [Fact]
+    public void A_page_ends_below_its_lowest_sprite()
+    {
+        var atlas = AtlasBuilder.Build(Fixture());
+        var page = Assert.Single(atlas.Pages);
+        var lowest = atlas.Placements.Values.Max(p => p.Region.Y + p.Region.Height) + AtlasBuilder.Padding;
+
+        Assert.InRange(page.Height, lowest, lowest + AtlasBuilder.RowAlignment - 1);
+        Assert.Equal(0, page.Height % AtlasBuilder.RowAlignment);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 2)]
+    [InlineData(5, 0)]
+    public void Rows_copied_from_a_cached_page_are_the_rows_of_the_rasterised_one(int firstRow, int rows)
+    {
+        var cold = AtlasBuilder.Build(Fixture(), _cache).Pages[0];
+        var warm = AtlasBuilder.Build(Fixture(), _cache).Pages[0];
+        var fromFile = new byte[rows * warm.RowBytes];
+        var fromMemory = new byte[rows * cold.RowBytes];
+
+        warm.CopyRows(firstRow, fromFile);
+        cold.CopyRows(firstRow, fromMemory);
+
+        Assert.Equal(fromMemory, fromFile);
+        Assert.Equal(cold.Rgba.AsSpan(firstRow * cold.RowBytes, rows * cold.RowBytes).ToArray(), fromFile);
+    }
+
+    [Fact]
+    public void The_game_catalogue_is_keyed_by_the_source_of_its_drawing_code()
+    {
+        var catalog = ArtCatalog.CreateDefault();
+
+        Assert.Equal(SourceHash.Art, catalog.SourceKey);
+        Assert.Matches("^[0-9A-F]{64}$", SourceHash.Art);
+        Assert.NotEqual(SourceHash.Art, SourceHash.Sounds);
     }
 
     [Fact]

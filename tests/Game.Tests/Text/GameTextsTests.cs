@@ -18,6 +18,19 @@ public sealed class GameTextsTests
     }
 
     [Fact]
+    public void CharactersByUseListEveryShownCharacterOnceTheMostUsedFirst()
+    {
+        var texts = new GameTexts();
+        // '金' is in three texts (twice in one, counted once), '币' in two, '铺' in one; ASCII in none
+        texts.Add("labels", ["金币", "金金{0}", "币金铺"]);
+
+        var ordered = texts.CharactersByUse();
+
+        Assert.StartsWith("金币铺", ordered);
+        Assert.Equal(texts.Characters().EnumerateRunes().Order(), ordered.EnumerateRunes().Order());
+    }
+
+    [Fact]
     public void MissingGlyphIsReportedWithItsTableAndText()
     {
         using var faces = new BundledFaces();

@@ -6,8 +6,8 @@ using PawBoutique.Game.Content;
 namespace PawBoutique.Game.UI.Text;
 
 /// <summary>Every text the game can show, in named tables: the font is checked to have a glyph for each
-/// of their characters, and the host rasterises those glyphs before the first frame so that Chinese text
-/// never stalls a frame. Texts may hold format items ("{0}", "{1:N0}") and rich-text tags; neither is drawn.</summary>
+/// of their characters, and the host rasterises those glyphs in spare moments after the first frame, the
+/// most used first, so that opening a menu of Chinese text rarely has new glyphs to make. Texts may hold format items ("{0}", "{1:N0}") and rich-text tags; neither is drawn.</summary>
 public sealed class GameTexts
 {
     public const string InterfaceTable = "interface";
@@ -100,6 +100,27 @@ public sealed class GameTexts
         }
         var builder = new StringBuilder();
         foreach (var rune in runes)
+            builder.Append(rune.ToString());
+        return builder.ToString();
+    }
+
+    /// <summary>Every character <see cref="Characters"/> holds, those in the most texts first (ties in code point
+    /// order): the order in which glyphs are worth making ahead of use.</summary>
+    public string CharactersByUse()
+    {
+        var uses = new Dictionary<Rune, int>();
+        foreach (var rune in Characters().EnumerateRunes())
+            uses[rune] = 0;
+        foreach (var list in _tables.Values)
+        {
+            foreach (var text in list)
+            {
+                foreach (var rune in ShownRunes(text).Distinct())
+                    uses[rune]++;
+            }
+        }
+        var builder = new StringBuilder();
+        foreach (var rune in uses.OrderByDescending(u => u.Value).ThenBy(u => u.Key).Select(u => u.Key))
             builder.Append(rune.ToString());
         return builder.ToString();
     }

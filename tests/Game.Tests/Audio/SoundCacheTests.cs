@@ -1,0 +1,58 @@
+using PawBoutique.Engine;
+using PawBoutique.Game.Audio;
+
+namespace PawBoutique.Game.Tests.Audio;
+
+public sealed class SoundCacheTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>, IDisposable
+{
+    private readonly string _cache = Path.Combine(Path.GetTempPath(), "pawboutique-sounds-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_cache))
+            Directory.Delete(_cache, recursive: true);
+    }
+
+    [Fact]
+    public void A_second_start_reads_every_clip_back_sample_for_sample()
+    {
+        SoundBank.Build(_cache, "key", new Log());
+        var warm = SoundBank.Build(_cache, "key", new Log());
+
+        Assert.All(SoundBank.Names, name => Assert.Equal(fixture.Bank[name].Samples, warm[name].Samples));
+        Assert.Equal(SoundBank.SampleRate, warm[SoundBank.ShopMusic].SampleRate);
+    }
+
+    public static TheoryData<string, byte[]> Damage => new()
+    {
+        { "cut mid-sample", [1, 2, 3] },
+        { "empty", [] },
+        // a NaN sample would make the mixer's output silent or loud noise
+        { "not a number", BitConverter.GetBytes(float.NaN) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_clip_is_reported_and_the_sounds_rendered_again(string damage, byte[] contents)
+    {
+        SoundBank.Build(_cache, "key", new Log());
+        var file = Directory.GetFiles(Directory.GetDirectories(_cache).Single(), "sfx-coin*").Single();
+        File.WriteAllBytes(file, contents);
+        var log = new Log();
+
+        var again = SoundBank.Build(_cache, "key", log);
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Sound cache"));
+        Assert.True(fixture.Bank[SoundBank.Coin].Samples.AsSpan().SequenceEqual(again[SoundBank.Coin].Samples), damage);
+        Assert.Equal(fixture.Bank[SoundBank.Coin].Samples.Length * sizeof(float), new FileInfo(file).Length);
+    }
+
+    [Fact]
+    public void A_new_key_replaces_the_old_folder()
+    {
+        SoundBank.Build(_cache, "old", new Log());
+        SoundBank.Build(_cache, "new", new Log());
+
+        Assert.EndsWith("new-" + SoundBank.SampleRate, Assert.Single(Directory.GetDirectories(_cache)));
+    }
+}
