@@ -51,7 +51,8 @@ internal static partial class StoreStartup
         {
             try
             {
-                await store.InitializeAsync(cancellationToken).ConfigureAwait(false);
+                var (from, to) = await SchemaMigrations.ApplyAsync(store.Dialect, cancellationToken).ConfigureAwait(false);
+                LogSchema(logger, to, from);
                 await relay.StartAsync(cancellationToken).ConfigureAwait(false);
                 return;
             }
@@ -91,6 +92,9 @@ internal static partial class StoreStartup
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Storage: {Description}")]
     private static partial void LogStore(ILogger logger, string description);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Schema at version {To} (found at {From})")]
+    private static partial void LogSchema(ILogger logger, int to, int from);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "The database is not reachable yet ({Reason}); trying again in {Seconds:F1} s")]
     private static partial void LogRetry(ILogger logger, string reason, double seconds);
