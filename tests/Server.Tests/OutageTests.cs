@@ -35,9 +35,10 @@ public class OutageTests : IPostgresTests
 
         Assert.All(failures, status => Assert.Equal(StatusCode.Unavailable, status));
         Assert.Equal(ServiceStatusCode.Ok, after.StatusCode);
-        var failureLines = logs.Lines.Where(line => line.Contains("ReqHeartCheck failed", StringComparison.Ordinal)).ToList();
+        var failureLines = logs.Lines.Where(line => line.StartsWith(typeof(FailureLog).FullName!, StringComparison.Ordinal)).ToList();
         Assert.InRange(failureLines.Count, 1, 4);
         Assert.InRange(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), 1, 3);
+        Assert.Equal(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), logs.Lines.Count(line => line.Contains("   at ", StringComparison.Ordinal)));
     }
 
     private static async Task AdminAsync(string sql)

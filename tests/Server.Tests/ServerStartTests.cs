@@ -25,6 +25,27 @@ public class ServerStartTests
         Assert.DoesNotContain("secret", server.AllOutput);
     }
 
+    [Fact]
+    public async Task A_port_in_use_ends_the_start_with_one_line_and_exit_code_1()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "paw-home-" + Guid.NewGuid().ToString("N"));
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        try
+        {
+            await using var server = ServerProcess.Start(["--urls", $"http://127.0.0.1:{port}", "--data", home]);
+
+            Assert.Equal(1, await server.ExitCodeAsync());
+            Assert.Contains("The game server cannot start: Failed to bind", server.AllOutput);
+            Assert.DoesNotContain("   at ", server.AllOutput);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     // With no ~/.local/share the data used to land under the working directory.
     [Fact]
     public async Task The_default_data_folder_is_under_the_users_local_share_also_when_it_does_not_exist_yet()

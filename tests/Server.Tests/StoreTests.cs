@@ -210,12 +210,14 @@ public sealed class StoreTestsOnSqlite : StoreTests
     {
         var dialect = NewDialect();
         await ExecuteAsync(dialect, dialect.Migrations[0]);
-        await ExecuteAsync(dialect, "INSERT INTO accounts (user_name, created_at) VALUES ('old', 1)");
+        await ExecuteAsync(dialect, "INSERT INTO accounts (user_name, created_at, session_hash, session_at) VALUES ('old', 1, x'01', 1)");
 
         var applied = await SchemaMigrations.ApplyAsync(dialect, CancellationToken.None);
 
         Assert.Equal((0, dialect.Migrations.Count), applied);
-        Assert.Equal(1, await ScalarAsync(dialect, "SELECT COUNT(*) FROM accounts WHERE user_name = 'old'"));
+        // Its session logged in long ago but may be playing now; it must not expire at the upgrade.
+        Assert.InRange(await ScalarAsync(dialect, "SELECT session_at FROM accounts WHERE user_name = 'old'"),
+            DateTimeOffset.UtcNow.AddMinutes(-1).ToUnixTimeMilliseconds(), DateTimeOffset.UtcNow.AddMinutes(1).ToUnixTimeMilliseconds());
     }
 }
 

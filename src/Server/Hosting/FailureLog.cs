@@ -11,10 +11,10 @@ public sealed partial class FailureLog(ILogger<FailureLog> logger, TimeProvider 
 {
     private readonly ConcurrentDictionary<string, Kind> _kinds = new(StringComparer.Ordinal);
 
+    /// <summary>Counts a failure of <paramref name="where"/> (a call's path, a background task) under its kind.</summary>
     public void Report(string where, Exception error)
     {
-        var key = where + " " + KindOf(error);
-        var kind = _kinds.GetOrAdd(key, _ => new Kind());
+        var kind = _kinds.GetOrAdd(KindOf(error), _ => new Kind());
         var now = time.GetTimestamp();
         lock (kind)
         {
@@ -34,7 +34,7 @@ public sealed partial class FailureLog(ILogger<FailureLog> logger, TimeProvider 
             var since = time.GetElapsedTime(kind.LoggedAt, now);
             kind.Suppressed = 0;
             kind.LoggedAt = now;
-            LogRepeated(where, KindOf(error), count, since.TotalSeconds, OneLine(error.Message));
+            LogRepeated(KindOf(error), count, since.TotalSeconds, where, OneLine(error.Message));
         }
     }
 
@@ -56,9 +56,9 @@ public sealed partial class FailureLog(ILogger<FailureLog> logger, TimeProvider 
         public int Suppressed;
     }
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "{Where} failed with {Kind}; the same failure is logged at most once per interval from now on")]
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Where} failed with {Kind}; failures of this kind are counted and logged once per interval from now on")]
     private partial void LogFirst(Exception error, string where, string kind);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "{Where} failed with {Kind} {Count} more times in the last {Seconds:F0} s: {Message}")]
-    private partial void LogRepeated(string where, string kind, int count, double seconds, string message);
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Kind}: {Count} more failures in the last {Seconds:F0} s, the latest in {Where}: {Message}")]
+    private partial void LogRepeated(string kind, int count, double seconds, string where, string message);
 }

@@ -39,7 +39,19 @@ public static class GameServerHost
             await Console.Error.WriteLineAsync("The game server cannot start: " + e.Message).ConfigureAwait(false);
             return 1;
         }
-        await app.RunAsync().ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync().ConfigureAwait(false);
+        }
+        catch (IOException e)
+        {
+            // A port in use, most often: the host's own report of it is a stack trace.
+            await Console.Error.WriteLineAsync("The game server cannot start: " + e.Message).ConfigureAwait(false);
+            await app.DisposeAsync().ConfigureAwait(false);
+            return 1;
+        }
+        await app.WaitForShutdownAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
         return 0;
     }
 

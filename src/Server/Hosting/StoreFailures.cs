@@ -1,6 +1,5 @@
 using System.Data.Common;
 using Grpc.Core;
-using Npgsql;
 
 namespace PawBoutique.Server.Hosting;
 
@@ -29,6 +28,5 @@ internal static class StoreFailures
             return true;
         }).ConfigureAwait(false);
 
-    private static bool IsStoreFailure(Exception e) => e is DbException or NpgsqlException or TimeoutException
-        || (e is InvalidOperationException && e.InnerException is DbException);
+    private static bool IsStoreFailure(Exception e) => e is DbException or TimeoutException;
 }

@@ -86,7 +86,7 @@ internal sealed class ChatHub
     {
         if (string.IsNullOrEmpty(request.GroupName) || request.GroupName.Length > _settings.MaxChatChars)
         {
-            throw new HubRequestException("A group name is needed.");
+            throw new HubRequestException($"A group name of 1 to {_settings.MaxChatChars} characters is needed.");
         }
         CheckSender(member, request.KorvexId);
         if (request.Nickname?.Length > _settings.MaxChatChars)

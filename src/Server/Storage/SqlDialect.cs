@@ -68,10 +68,12 @@ public sealed class SqliteDialect(string path) : SqlDialect
             seen_at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS ads_user ON ads (user_name);
         """,
-        // The ad rate limit counts an account's recent views.
+        // The ad rate limit counts an account's recent views. Sessions start to expire when idle, and
+        // session_at becomes the time last seen: a session playing through the upgrade counts as seen now.
         """
         CREATE INDEX ads_user_time ON ads (user_name, seen_at);
         DROP INDEX ads_user;
+        UPDATE accounts SET session_at = CAST(strftime('%s', 'now') AS INTEGER) * 1000 WHERE session_hash IS NOT NULL;
         """,
     ];
 
@@ -154,6 +156,7 @@ public sealed class PostgresDialect : SqlDialect
         """
         CREATE INDEX ads_user_time ON ads (user_name, seen_at);
         DROP INDEX ads_user;
+        UPDATE accounts SET session_at = (EXTRACT(EPOCH FROM now()) * 1000)::BIGINT WHERE session_hash IS NOT NULL;
         """,
     ];
 
