@@ -117,6 +117,24 @@ public abstract class HubTests<TServer>(TServer server) : IClassFixture<TServer>
     }
 
     [Fact]
+    public async Task A_member_whose_session_is_replaced_is_cut_off_at_its_next_message()
+    {
+        var (client, user) = await LoggedInAsync();
+        using var owned = client;
+        var receiver = new HubReceiver();
+        var hub = ChatHubClient.Connect(client.Channel, receiver);
+        await hub.JoinAsync(new JoinRequest { GroupName = NewGroup(), Nickname = "Old" });
+        Assert.Equal("join:Old", await receiver.NextAsync());
+        using var elsewhere = server.NewClient();
+        await new AccountServiceClient(elsewhere.Channel).ReqLoginByAccountAsync(new ReqLogin { UserName = user });
+
+        _ = hub.SendMessageAsync("", "", "still me?");
+
+        await hub.WaitForDisconnect().WaitAsync(Guard);
+        Assert.True(await receiver.StaysQuietAsync(TimeSpan.FromMilliseconds(300)), "the message of a replaced session was delivered");
+    }
+
+    [Fact]
     public async Task A_fire_and_forget_request_is_delivered_and_its_view_cannot_close_the_hub()
     {
         var (client, user) = await LoggedInAsync();

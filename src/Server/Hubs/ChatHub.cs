@@ -13,7 +13,8 @@ namespace PawBoutique.Server.Hubs;
 /// Chat groups: a connection joins one group at a time; joins, leaves and messages are broadcast to
 /// everyone in the group on every node, the sender included. A dropped connection leaves its group.
 /// Only a live session may open the hub, and it speaks as its own account: the KorvexId of its join
-/// and messages is the session's account, and its messages carry the nickname it joined with.
+/// and messages is the session's account, and its messages carry the nickname it joined with. Once
+/// the session is replaced or expires, its next join or message ends the hub call.
 /// </summary>
 internal sealed class ChatHub
 {
@@ -63,7 +64,17 @@ internal sealed class ChatHub
         }
     }
 
-    private Task DispatchAsync(Member member, HubMessage request)
+    private async Task DispatchAsync(Member member, HubMessage request)
+    {
+        // A session replaced or expired while its hub was open speaks no more.
+        if (request.MethodId != HubMethods.LeaveAsync && await _sessions.OwnerAsync(member.Call.Credential).ConfigureAwait(false) != member.Account)
+        {
+            throw new RpcException(new Status(StatusCode.Unauthenticated, "This session is no longer the account's current one."));
+        }
+        await DispatchCheckedAsync(member, request).ConfigureAwait(false);
+    }
+
+    private Task DispatchCheckedAsync(Member member, HubMessage request)
     {
         if (request.MethodId == HubMethods.JoinAsync)
         {
