@@ -7,8 +7,10 @@ using PawBoutique.Server.Hosting;
 namespace PawBoutique.Bench.Net;
 
 /// <summary>
-/// Simulated players against a server in a child process (so its CPU and memory can be read):
-/// each logs in, uploads an archive every 2 s and heart-checks every 1.5 s. Loopback only; stops by itself.
+/// Simulated players: each logs in, uploads an archive every 2 s and heart-checks every 1.5 s; stops by
+/// itself. Against a SQLite server in a child process, or against running servers given by --url
+/// (repeatable; players are spread over them in turn, and --pid, in the same order, names each one's
+/// process so that its CPU and memory can be read).
 /// </summary>
 internal static class LoadRun
 {
@@ -16,28 +18,42 @@ internal static class LoadRun
     {
         var seconds = Option(args, "--seconds", 60);
         var players = Option(args, "--players", 200);
+        var urls = Options(args, "--url").Select(url => new Uri(url)).ToList();
+        var pids = Options(args, "--pid").Select(int.Parse).ToList();
         // --data puts the database elsewhere, e.g. on a RAM disk to take the disk's sync latency out.
         var dataDir = Path.Combine(OptionText(args, "--data") ?? Path.GetTempPath(), "paw-load-" + Guid.NewGuid().ToString("N"));
-        var host = Environment.ProcessPath!;
-        string[] serverArgs = Path.GetFileNameWithoutExtension(host) == "dotnet"
-            ? [typeof(LoadRun).Assembly.Location, "server", dataDir]
-            : ["server", dataDir];
-        using var child = Process.Start(new ProcessStartInfo(host, serverArgs)
+        Process? child = null;
+        var nodes = new List<(Uri Address, Process? Process)>();
+        if (urls.Count == 0)
         {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-        })!;
-        var line = await child.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
-        var address = new Uri(line["ADDRESS ".Length..]);
+            var host = Environment.ProcessPath!;
+            string[] serverArgs = Path.GetFileNameWithoutExtension(host) == "dotnet"
+                ? [typeof(LoadRun).Assembly.Location, "server", dataDir]
+                : ["server", dataDir];
+            child = Process.Start(new ProcessStartInfo(host, serverArgs)
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+            })!;
+            var line = await child.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("The server did not start.");
+            nodes.Add((new Uri(line["ADDRESS ".Length..]), child));
+        }
+        else
+        {
+            nodes.AddRange(urls.Select((url, i) => (url, i < pids.Count ? Process.GetProcessById(pids[i]) : null)));
+        }
+        // Each run has its own accounts, so that runs against one database do not meet.
+        var run = Guid.NewGuid().ToString("N")[..8];
+        string User(int player) => $"load-{run}-{player}";
 
-        var sessions = await Task.WhenAll(Enumerable.Range(0, players).Select(i => Fixtures.LoginAsync(address, $"load-{i}")));
+        var sessions = await Task.WhenAll(Enumerable.Range(0, players).Select(i => Fixtures.LoginAsync(nodes[i % nodes.Count].Address, User(i))));
         var uploadTimes = new ConcurrentQueue<double>();
         var heartTimes = new ConcurrentQueue<double>();
         var failures = new ConcurrentQueue<string>();
         var lastUpload = new string?[players];
-        var memory = new List<long>();
+        var memory = nodes.Select(_ => new List<long>()).ToList();
 
-        var cpuStart = child.TotalProcessorTime;
+        var cpuStart = nodes.Select(node => node.Process?.TotalProcessorTime ?? TimeSpan.Zero).ToList();
         var wall = Stopwatch.StartNew();
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
         var sampler = Task.Run(async () =>
@@ -45,8 +61,14 @@ internal static class LoadRun
             using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
             while (await timer.WaitForNextTickAsync(stop.Token).AsTask().ContinueWith(t => !t.IsCanceled && t.Result))
             {
-                child.Refresh();
-                memory.Add(child.WorkingSet64);
+                for (var n = 0; n < nodes.Count; n++)
+                {
+                    if (nodes[n].Process is { } process)
+                    {
+                        process.Refresh();
+                        memory[n].Add(process.WorkingSet64);
+                    }
+                }
             }
         });
         var random = new Random(4);
@@ -61,7 +83,7 @@ internal static class LoadRun
             loops.Add(EveryAsync(TimeSpan.FromSeconds(2), uploadOffset, stop.Token, async () =>
             {
                 var archive = Fixtures.Archive($"{player}-{sent++}");
-                var answer = await TimedAsync(uploadTimes, () => accounts.ReqUploadDataAsync(new ReqUploadData { Proof = $"load-{player}", PlayerData = archive }));
+                var answer = await TimedAsync(uploadTimes, () => accounts.ReqUploadDataAsync(new ReqUploadData { Proof = User(player), PlayerData = archive }));
                 if (answer?.Result == true)
                 {
                     lastUpload[player] = archive;
@@ -73,7 +95,7 @@ internal static class LoadRun
             }));
             loops.Add(EveryAsync(TimeSpan.FromSeconds(1.5), heartOffset, stop.Token, async () =>
             {
-                var answer = await TimedAsync(heartTimes, () => accounts.ReqHeartCheck($"load-{player}", sid));
+                var answer = await TimedAsync(heartTimes, () => accounts.ReqHeartCheck(User(player), sid));
                 if (answer?.StatusCode != ServiceStatusCode.Ok)
                 {
                     failures.Enqueue($"heart check {player}: {answer?.StatusCode.ToString() ?? "call failed"}");
@@ -83,39 +105,54 @@ internal static class LoadRun
         await Task.WhenAll(loops);
         await sampler;
         var elapsed = wall.Elapsed;
-        child.Refresh();
-        var cpu = child.TotalProcessorTime - cpuStart;
-        var peak = child.PeakWorkingSet64;
+        var usage = nodes.Select((node, n) =>
+        {
+            if (node.Process is not { } process)
+            {
+                return $"node {node.Address}: CPU and memory not read (give its --pid)";
+            }
+            process.Refresh();
+            var cpu = process.TotalProcessorTime - cpuStart[n];
+            return $"node {node.Address}: CPU {cpu.TotalSeconds / elapsed.TotalSeconds * 100:F1}% of one core; "
+                + $"working set median {Median(memory[n]) / 1048576.0:F0} MiB, peak {process.PeakWorkingSet64 / 1048576.0:F0} MiB";
+        }).ToList();
 
         var lost = 0;
         for (var i = 0; i < players; i++)
         {
-            var stored = await sessions[i].Accounts.ReqDownloadDataAsync(new ReqDownloadData { Proof = $"load-{i}" });
+            var stored = await sessions[i].Accounts.ReqDownloadDataAsync(new ReqDownloadData { Proof = User(i) });
             if (stored.PlayerData != lastUpload[i])
             {
                 lost++;
             }
         }
-        await child.StandardInput.WriteLineAsync("stop");
-        child.StandardInput.Close();
-        await child.WaitForExitAsync();
+        if (child is not null)
+        {
+            await child.StandardInput.WriteLineAsync("stop");
+            child.StandardInput.Close();
+            await child.WaitForExitAsync();
+            child.Dispose();
+            Directory.Delete(dataDir, recursive: true);
+        }
         foreach (var (channel, _, _) in sessions)
         {
             channel.Dispose();
         }
-        Directory.Delete(dataDir, recursive: true);
 
         var uploads = uploadTimes.Order().ToArray();
         var hearts = heartTimes.Order().ToArray();
         var all = uploads.Concat(hearts).Order().ToArray();
-        Console.WriteLine($"database in {Path.GetDirectoryName(dataDir)}");
+        Console.WriteLine(child is null ? $"{nodes.Count} running node(s), players spread over them" : $"one SQLite node, database in {Path.GetDirectoryName(dataDir)}");
         Console.WriteLine($"{players} players for {elapsed.TotalSeconds:F0} s, {Fixtures.Archive("0-0").Length / 1024.0:F1} KB archive every 2 s, heart check every 1.5 s");
         Console.WriteLine($"uploads {uploads.Length}, heart checks {hearts.Length}, failed {failures.Count}, lost uploads {lost}");
-        Console.WriteLine($"latency ms      median    p99    max");
-        Console.WriteLine($"  upload      {LatencyRun.Percentile(uploads, 0.5),8:F2}{LatencyRun.Percentile(uploads, 0.99),7:F2}{uploads[^1],7:F1}");
-        Console.WriteLine($"  heart check {LatencyRun.Percentile(hearts, 0.5),8:F2}{LatencyRun.Percentile(hearts, 0.99),7:F2}{hearts[^1],7:F1}");
-        Console.WriteLine($"  all         {LatencyRun.Percentile(all, 0.5),8:F2}{LatencyRun.Percentile(all, 0.99),7:F2}{all[^1],7:F1}");
-        Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed.TotalSeconds * 100:F1}% of one core; working set median {Median(memory) / 1048576.0:F0} MiB, peak {peak / 1048576.0:F0} MiB");
+        Console.WriteLine("latency ms         median        p99        max");
+        Console.WriteLine(Row("upload", uploads));
+        Console.WriteLine(Row("heart check", hearts));
+        Console.WriteLine(Row("all", all));
+        foreach (var line in usage)
+        {
+            Console.WriteLine(line);
+        }
         foreach (var failure in failures.Take(10))
         {
             Console.WriteLine("  " + failure);
@@ -163,6 +200,22 @@ internal static class LoadRun
         finally
         {
             times.Enqueue(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+    }
+
+    // Columns stay apart however slow a call gets (a p99 of 12,345.67 ms still leaves a space).
+    private static string Row(string name, double[] sorted) => sorted.Length == 0
+        ? $"  {name,-12} no calls"
+        : $"  {name,-12}{LatencyRun.Percentile(sorted, 0.5),11:F2}{LatencyRun.Percentile(sorted, 0.99),11:F2}{sorted[^1],11:F1}";
+
+    private static IEnumerable<string> Options(string[] args, string name)
+    {
+        for (var at = 0; at + 1 < args.Length; at++)
+        {
+            if (args[at] == name)
+            {
+                yield return args[at + 1];
+            }
         }
     }
 

@@ -3,7 +3,7 @@ using PawBoutique.Bench.Net;
 
 // bdn      BenchmarkDotNet: a bridge unary round trip against a bare WebSocket echo of the same bytes
 // latency  per-call median and p99 of both, measured one call at a time
-// load     200 simulated players against a server in a child process
+// load     200 simulated players against a server in a child process, or against running ones (--url, repeatable)
 // server   (used by load) runs a server and prints its address
 return args.FirstOrDefault() switch
 {
@@ -22,6 +22,6 @@ static int RunBenchmarkDotNet(string[] args)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PawBoutique.Bench.Net bdn|latency|load [--seconds N] [--players N]");
+    Console.Error.WriteLine("usage: PawBoutique.Bench.Net bdn|latency|load [--seconds N] [--players N] [--url URL [--pid PID]]...");
     return 2;
 }

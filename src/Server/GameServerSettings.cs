@@ -7,15 +7,40 @@ public sealed class GameServerSettings
 {
     public const string Section = "GameServer";
 
-    /// <summary>Folder of the SQLite database; by default under the user's local application data.</summary>
-    public string DataDir { get; set; } = Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PawBoutique", "server");
+    public const string Sqlite = "sqlite";
 
-    /// <summary>"sqlite" (default) or "postgres".</summary>
-    public string Storage { get; set; } = "sqlite";
+    public const string Postgres = "postgres";
+
+    /// <summary>
+    /// Folder of the SQLite database; by default under the user's local application data
+    /// (~/.local/share on Linux), which is created when it does not exist yet.
+    /// </summary>
+    public string DataDir { get; set; } = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "PawBoutique", "server");
+
+    /// <summary>"sqlite" (default) or "postgres"; anything else stops the server at start.</summary>
+    public string Storage { get; set; } = Sqlite;
 
     /// <summary>The PostgreSQL connection string when <see cref="Storage"/> is "postgres".</summary>
     public string? ConnectionString { get; set; }
+
+    /// <summary>How long a start waits for a database that does not answer yet, retrying with growing pauses.</summary>
+    public TimeSpan DatabaseWait { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// A session that has made no heart check, upload or login for this long is refused like a replaced
+    /// one. A playing client checks every few seconds, so only an abandoned session ever reaches it.
+    /// </summary>
+    public TimeSpan SessionIdleExpiry { get; set; } = TimeSpan.FromDays(7);
+
+    /// <summary>Ad views recorded per account per hour; more are refused with ErrCode "TooManyAds".</summary>
+    public int AdsPerHour { get; set; } = 30;
+
+    /// <summary>Longest chat message and nickname, in characters.</summary>
+    public int MaxChatChars { get; set; } = 500;
+
+    /// <summary>How often a failure of the same kind is logged again (with a count of those in between).</summary>
+    public TimeSpan FailureLogInterval { get; set; } = TimeSpan.FromSeconds(10);
 
     /// <summary>How many archives of each account are kept, newest first.</summary>
     public int ArchivesKept { get; set; } = 5;
@@ -29,6 +54,7 @@ public sealed class GameServerSettings
     /// <summary>Largest bridge frame payload; a larger one ends the connection.</summary>
     public int MaxFramePayload { get; set; } = BridgeLimits.DefaultMaxFramePayload;
 
+    /// <summary>Calls open at once on one connection; a call over it is refused with ResourceExhausted.</summary>
     public int MaxCallsPerConnection { get; set; } = 256;
 
     /// <summary>Runs before every call's handler with the call's path; tests use it to hold a call.</summary>

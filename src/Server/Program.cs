@@ -1,3 +1,3 @@
 using PawBoutique.Server.Hosting;
 
-await GameServerHost.RunAsync(args);
+return await GameServerHost.RunAsync(args);

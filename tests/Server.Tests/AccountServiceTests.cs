@@ -4,7 +4,8 @@ using PawBoutique.Server.Storage;
 
 namespace PawBoutique.Server.Tests;
 
-public class AccountServiceTests(ServerFixture server) : IClassFixture<ServerFixture>
+public abstract class AccountServiceTests<TServer>(TServer server) : IClassFixture<TServer>
+    where TServer : ServerFixture
 {
     private static string NewUser() => "user-" + Guid.NewGuid().ToString("N");
 
@@ -82,20 +83,8 @@ public class AccountServiceTests(ServerFixture server) : IClassFixture<ServerFix
         Assert.Null(download.PlayerData);
     }
 
-    public static TheoryData<string, string> BadArchives() => new()
-    {
-        { "empty", "" },
-        { "not Base64", "!!not base64!!" },
-        { "not JSON", Archives.Base64("{ not json") },
-        { "JSON array", Archives.Base64("[1, 2]") },
-        { "a field missing", Archives.Base64("{\"CoinData\": \"QQ==\"}") },
-        { "a field not text", Archives.Base64("{\"CoinData\": 5}") },
-        { "a field not Base64", Archives.Base64(string.Join(",", Protocol.Wire.ArchiveFields.All.Select(f => $"\"{f.Field}\": \"??\"")).Insert(0, "{") + "}") },
-        { "over the size limit", Archives.Valid("huge", padding: 35_000) },
-    };
-
     [Theory]
-    [MemberData(nameof(BadArchives))]
+    [MemberData(nameof(Archives.Bad), MemberType = typeof(Archives))]
     public async Task A_bad_archive_is_refused_with_a_reason_and_the_stored_one_stays(string why, string archive)
     {
         using var client = server.NewClient();
@@ -160,7 +149,7 @@ public class AccountServiceTests(ServerFixture server) : IClassFixture<ServerFix
             Assert.True((await accounts.ReqUploadDataAsync(new ReqUploadData { Proof = user, PlayerData = archive })).Result);
         }
 
-        await using var store = new SqlGameStore(new SqliteDialect(Path.Combine(server.DataDir, "game-server.db")));
+        await using var store = new SqlGameStore(server.OpenDialect());
         var history = await store.ArchiveHistoryAsync(user);
 
         Assert.Equal(server.Settings.ArchivesKept, history.Count);
@@ -205,3 +194,7 @@ public class AccountServiceTests(ServerFixture server) : IClassFixture<ServerFix
         Assert.DoesNotContain(server.Logs.Lines, line => line.Contains(sid, StringComparison.Ordinal));
     }
 }
+
+public sealed class AccountServiceTestsOnSqlite(ServerFixture server) : AccountServiceTests<ServerFixture>(server);
+
+public sealed class AccountServiceTestsOnPostgres(PostgresServerFixture server) : AccountServiceTests<PostgresServerFixture>(server), IPostgresTests;

@@ -9,7 +9,8 @@ using PawBoutique.Server.Hosting;
 namespace PawBoutique.Server.Tests;
 
 /// <summary>The bridge end to end: Grpc.Net.Client over a loopback WebSocket against the real server.</summary>
-public class BridgeTests(ServerFixture server) : IClassFixture<ServerFixture>
+public abstract class BridgeTests<TServer>(TServer server) : IClassFixture<TServer>
+    where TServer : ServerFixture
 {
     private const string HeartCheck = "/IAccountService/ReqHeartCheck";
     private const string Hello = "/IGreeterService/HelloAsync";
@@ -245,3 +246,7 @@ public class BridgeTests(ServerFixture server) : IClassFixture<ServerFixture>
         Assert.Equal(StatusCode.Unavailable, error.StatusCode);
     }
 }
+
+public sealed class BridgeTestsOnSqlite(ServerFixture server) : BridgeTests<ServerFixture>(server);
+
+public sealed class BridgeTestsOnPostgres(PostgresServerFixture server) : BridgeTests<PostgresServerFixture>(server), IPostgresTests;

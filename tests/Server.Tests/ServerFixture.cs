@@ -4,11 +4,12 @@ using Microsoft.Extensions.Logging;
 using PawBoutique.Protocol.Bridge;
 using PawBoutique.Server;
 using PawBoutique.Server.Hosting;
+using PawBoutique.Server.Storage;
 
 namespace PawBoutique.Server.Tests;
 
-/// <summary>A real server on a loopback port with a temporary data folder, shared by a test class.</summary>
-public sealed class ServerFixture : IAsyncLifetime
+/// <summary>A real server on a loopback port with a temporary data folder and SQLite, shared by a test class.</summary>
+public class ServerFixture : IAsyncLifetime
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "paw-server-tests-" + Guid.NewGuid().ToString("N"));
     private RunningGameServer? _server;
@@ -23,17 +24,26 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public GameServerSettings? Settings { get; private set; }
 
-    public async Task InitializeAsync()
+    public virtual async Task InitializeAsync()
     {
         _server = await GameServerHost.StartAsync(_dataDir, 0, settings =>
         {
             settings.CallHook = Held.HookAsync;
             settings.MaxMessageBytes = 700 * 1024;
+            ConfigureStore(settings);
             Settings = settings;
         }, logging => logging.AddProvider(Logs).SetMinimumLevel(LogLevel.Trace));
     }
 
-    public async Task DisposeAsync()
+    /// <summary>Points the server at its store; SQLite in the data folder unless a subclass says otherwise.</summary>
+    protected virtual void ConfigureStore(GameServerSettings settings)
+    {
+    }
+
+    /// <summary>A second handle on the server's database, for looking at what it stored.</summary>
+    public virtual SqlDialect OpenDialect() => new SqliteDialect(Path.Combine(_dataDir, "game-server.db"));
+
+    public virtual async Task DisposeAsync()
     {
         if (_server is not null)
         {
@@ -64,6 +74,20 @@ public sealed class ServerFixture : IAsyncLifetime
 
         public void Dispose() => Channel.Dispose();
     }
+}
+
+/// <summary>The same server on the PostgreSQL test database; without one its tests are skipped.</summary>
+public sealed class PostgresServerFixture : ServerFixture
+{
+    public override Task InitializeAsync() => PostgresTestDatabase.ConnectionString is null ? Task.CompletedTask : base.InitializeAsync();
+
+    protected override void ConfigureStore(GameServerSettings settings)
+    {
+        settings.Storage = GameServerSettings.Postgres;
+        settings.ConnectionString = PostgresTestDatabase.ConnectionString;
+    }
+
+    public override SqlDialect OpenDialect() => new PostgresDialect(PostgresTestDatabase.ConnectionString!);
 }
 
 /// <summary>Lets a test hold every call on a path until the call is cancelled or released.</summary>

@@ -7,12 +7,13 @@ namespace PawBoutique.Server.Accounts;
 
 /// <summary>
 /// Accounts are named by the channel user id. A login issues a fresh session and supersedes the one
-/// before it, so a heart check from the older device fails and its uploads are refused.
+/// before it, so a heart check from the older device fails and its uploads are refused. A login
+/// creates the account when it does not exist yet.
 /// </summary>
-internal sealed class AccountService(IGameStore store, GameServerSettings settings, TimeProvider time, NotificationHub notifications, string? credential)
+internal sealed class AccountService(IGameStore store, GameServerSettings settings, SessionGate sessions, NotificationHub notifications, string? credential)
     : IAccountService
 {
-    private const int MaxUserNameLength = 256;
+    public const int MaxUserNameLength = 256;
 
     public async Task<ResLogin> ReqLoginByAccountAsync(ReqLogin request)
     {
@@ -52,11 +53,11 @@ internal sealed class AccountService(IGameStore store, GameServerSettings settin
         {
             return new ResUploadData { Result = false, ResultStr = reason, ErrCode = "InvalidArchive" };
         }
-        var stored = await store.SaveArchiveAsync(request.Proof!, SessionIds.Hash(credential), request.PlayerData!, Now, settings.ArchivesKept)
-            .ConfigureAwait(false);
+        var stored = await store.SaveArchiveAsync(request.Proof!, SessionIds.Hash(credential), request.PlayerData!, Now, settings.ArchivesKept,
+            sessions.SeenSince).ConfigureAwait(false);
         return stored
             ? new ResUploadData { Result = true, ResultStr = "Stored." }
-            : new ResUploadData { Result = false, ResultStr = "This session is no longer the account's current one.", ErrCode = "SessionSuperseded" };
+            : new ResUploadData { Result = false, ResultStr = "This session is no longer the account's current one, or it has expired.", ErrCode = "SessionSuperseded" };
     }
 
     public async Task<ResDownloadData> ReqDownloadDataAsync(ReqDownloadData request)
@@ -73,11 +74,10 @@ internal sealed class AccountService(IGameStore store, GameServerSettings settin
         {
             return ResponseBase.Fail(ServiceStatusCode.HeartFail);
         }
-        var current = await store.CurrentSessionAsync(userId).ConfigureAwait(false);
-        return SessionIds.Matches(sid, current) ? ResponseBase.Ok() : ResponseBase.Fail(ServiceStatusCode.HeartFail);
+        return await sessions.IsLiveAsync(userId, sid).ConfigureAwait(false) ? ResponseBase.Ok() : ResponseBase.Fail(ServiceStatusCode.HeartFail);
     }
 
-    private long Now => time.GetUtcNow().ToUnixTimeMilliseconds();
+    private long Now => sessions.Now;
 
     private static bool IsUserName(string? name) => !string.IsNullOrEmpty(name) && name.Length <= MaxUserNameLength;
 }

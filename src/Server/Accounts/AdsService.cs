@@ -5,8 +5,11 @@ using PawBoutique.Server.Storage;
 
 namespace PawBoutique.Server.Accounts;
 
-/// <summary>Records the ads an account has watched; the state check answers their count.</summary>
-internal sealed class AdsService(IGameStore store, TimeProvider time) : IAdsService
+/// <summary>
+/// Records the ads an account has watched; the state check answers their count. Views are limited
+/// per account and hour, as anyone knowing an account's name could otherwise write them without end.
+/// </summary>
+internal sealed class AdsService(IGameStore store, GameServerSettings settings, TimeProvider time) : IAdsService
 {
     public async Task<ResAds> ReqAdsAsync(ReqAds request)
     {
@@ -14,9 +17,14 @@ internal sealed class AdsService(IGameStore store, TimeProvider time) : IAdsServ
         {
             return new ResAds { Result = false, ResultStr = "The proof or the ad id is missing.", ErrCode = "InvalidRequest" };
         }
-        return await store.RecordAdAsync(request.Proof, request.AdsId, time.GetUtcNow().ToUnixTimeMilliseconds()).ConfigureAwait(false)
-            ? new ResAds { Result = true, ResultStr = "Recorded." }
-            : new ResAds { Result = false, ResultStr = "Unknown account.", ErrCode = nameof(ServiceStatusCode.NotFound) };
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        return await store.RecordAdAsync(request.Proof, request.AdsId, now, now - (long)TimeSpan.FromHours(1).TotalMilliseconds, settings.AdsPerHour)
+            .ConfigureAwait(false) switch
+        {
+            AdOutcome.Recorded => new ResAds { Result = true, ResultStr = "Recorded." },
+            AdOutcome.TooMany => new ResAds { Result = false, ResultStr = $"At most {settings.AdsPerHour} ad views an hour are recorded.", ErrCode = "TooManyAds" },
+            _ => new ResAds { Result = false, ResultStr = "Unknown account.", ErrCode = nameof(ServiceStatusCode.NotFound) },
+        };
     }
 
     public async Task<ResCheckAdsState> ReqCheckAdsStateAsync(ReqCheckAdsState request)

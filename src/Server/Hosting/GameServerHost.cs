@@ -1,4 +1,5 @@
 using System.Net;
+using Grpc.Core;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using PawBoutique.Protocol.Bridge;
@@ -14,8 +15,11 @@ namespace PawBoutique.Server.Hosting;
 /// <summary>Builds and starts the game server, standalone or inside the game's process.</summary>
 public static class GameServerHost
 {
-    /// <summary>The standalone server: settings from the command line and configuration, runs until stopped.</summary>
-    public static async Task RunAsync(string[] args)
+    /// <summary>
+    /// The standalone server: settings from the command line and configuration, runs until stopped.
+    /// Returns the process exit code: 1 with one line on standard error when it cannot start.
+    /// </summary>
+    public static async Task<int> RunAsync(string[] args)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
@@ -25,8 +29,30 @@ public static class GameServerHost
             ["--connection"] = $"{GameServerSettings.Section}:{nameof(GameServerSettings.ConnectionString)}",
         });
         var settings = builder.Configuration.GetSection(GameServerSettings.Section).Get<GameServerSettings>() ?? new GameServerSettings();
-        var app = await BuildAsync(builder, settings).ConfigureAwait(false);
-        await app.RunAsync().ConfigureAwait(false);
+        WebApplication app;
+        try
+        {
+            app = await BuildAsync(builder, settings).ConfigureAwait(false);
+        }
+        catch (StoreStartException e)
+        {
+            await Console.Error.WriteLineAsync("The game server cannot start: " + e.Message).ConfigureAwait(false);
+            return 1;
+        }
+        try
+        {
+            await app.StartAsync().ConfigureAwait(false);
+        }
+        catch (IOException e)
+        {
+            // A port in use, most often: the host's own report of it is a stack trace.
+            await Console.Error.WriteLineAsync("The game server cannot start: " + e.Message).ConfigureAwait(false);
+            await app.DisposeAsync().ConfigureAwait(false);
+            return 1;
+        }
+        await app.WaitForShutdownAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+        return 0;
     }
 
     /// <summary>
@@ -51,19 +77,32 @@ public static class GameServerHost
         return new RunningGameServer(app, new Uri(address));
     }
 
+    /// <exception cref="StoreStartException">The store cannot be used; the message says why in one line.</exception>
     private static async Task<WebApplication> BuildAsync(WebApplicationBuilder builder, GameServerSettings settings)
     {
-        var store = CreateStore(settings);
-        await store.InitializeAsync(CancellationToken.None).ConfigureAwait(false);
+        var store = new SqlGameStore(StoreStartup.ChooseDialect(settings));
         builder.Services.AddSingleton(settings);
         // Registered through a factory so that the container disposes it, committing queued writes.
         builder.Services.AddSingleton<IGameStore>(_ => store);
         builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<FailureLog>();
+        builder.Services.AddSingleton<SessionGate>();
+        builder.Services.AddSingleton(services => StoreStartup.ChooseRelay(store.Dialect, services));
         builder.Services.AddSingleton<ChatHub>();
         builder.Services.AddSingleton<NotificationHub>();
         builder.Services.AddSingleton(services => CreateMethods(services));
 
         var app = builder.Build();
+        try
+        {
+            await StoreStartup.BringUpAsync(store, app.Services.GetRequiredService<HubRelay>(), settings,
+                app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameServerHost).FullName!), CancellationToken.None).ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         app.UseWebSockets();
         // A plain GET answers with the server's Date header, which the game reads as web time.
         app.MapGet("/", () => "PawBoutique game server");
@@ -71,39 +110,35 @@ public static class GameServerHost
         return app;
     }
 
-    private static IGameStore CreateStore(GameServerSettings settings)
-    {
-        if (string.Equals(settings.Storage, "postgres", StringComparison.OrdinalIgnoreCase))
-        {
-            return new SqlGameStore(new PostgresDialect(settings.ConnectionString
-                ?? throw new InvalidOperationException("Postgres storage needs GameServer:ConnectionString.")));
-        }
-        Directory.CreateDirectory(settings.DataDir);
-        return new SqlGameStore(new SqliteDialect(Path.Combine(settings.DataDir, "game-server.db")));
-    }
-
     private static MethodTable CreateMethods(IServiceProvider services)
     {
         var store = services.GetRequiredService<IGameStore>();
         var settings = services.GetRequiredService<GameServerSettings>();
         var time = services.GetRequiredService<TimeProvider>();
+        var sessions = services.GetRequiredService<SessionGate>();
         var notifications = services.GetRequiredService<NotificationHub>();
         var chat = services.GetRequiredService<ChatHub>();
-        var ads = new AdsService(store, time);
+        var failures = services.GetRequiredService<FailureLog>();
+        var ads = new AdsService(store, settings, time);
         var greeter = new GreeterService();
-        AccountService Accounts(ServerCall call) => new(store, settings, time, notifications, call.Credential);
+        AccountService Accounts(ServerCall call) => new(store, settings, sessions, notifications, call.Credential);
 
         var methods = new MethodTable();
-        methods.AddUnary(ServiceMethods.Account.ReqLoginByAccountAsync, (request, call) => Accounts(call).ReqLoginByAccountAsync(request));
-        methods.AddUnary(ServiceMethods.Account.ReqRegisterAsync, (request, call) => Accounts(call).ReqRegisterAsync(request));
-        methods.AddUnary(ServiceMethods.Account.ReqUploadDataAsync, (request, call) => Accounts(call).ReqUploadDataAsync(request));
-        methods.AddUnary(ServiceMethods.Account.ReqDownloadDataAsync, (request, call) => Accounts(call).ReqDownloadDataAsync(request));
-        methods.AddUnary(ServiceMethods.Account.ReqHeartCheck, (request, call) => Accounts(call).ReqHeartCheck(request.Item1, request.Item2));
-        methods.AddUnary(ServiceMethods.Ads.ReqAdsAsync, (request, _) => ads.ReqAdsAsync(request));
-        methods.AddUnary(ServiceMethods.Ads.ReqCheckAdsStateAsync, (request, _) => ads.ReqCheckAdsStateAsync(request));
-        methods.AddUnary(ServiceMethods.Greeter.HelloAsync, (_, _) => greeter.HelloAsync());
-        methods.AddDuplex(HubPaths.ChatConnect, chat.RunAsync);
-        methods.AddDuplex(HubPaths.NotificationConnect, services.GetRequiredService<NotificationHub>().RunAsync);
+        void Add<TRequest, TResponse>(Method<TRequest, TResponse> method, Func<TRequest, ServerCall, Task<TResponse>> handler)
+            where TRequest : class
+            where TResponse : class
+            => methods.AddUnary(method, (request, call) => StoreFailures.GuardAsync(failures, method.FullName, () => handler(request, call)));
+        Add(ServiceMethods.Account.ReqLoginByAccountAsync, (request, call) => Accounts(call).ReqLoginByAccountAsync(request));
+        Add(ServiceMethods.Account.ReqRegisterAsync, (request, call) => Accounts(call).ReqRegisterAsync(request));
+        Add(ServiceMethods.Account.ReqUploadDataAsync, (request, call) => Accounts(call).ReqUploadDataAsync(request));
+        Add(ServiceMethods.Account.ReqDownloadDataAsync, (request, call) => Accounts(call).ReqDownloadDataAsync(request));
+        Add(ServiceMethods.Account.ReqHeartCheck, (request, call) => Accounts(call).ReqHeartCheck(request.Item1, request.Item2));
+        Add(ServiceMethods.Ads.ReqAdsAsync, (request, _) => ads.ReqAdsAsync(request));
+        Add(ServiceMethods.Ads.ReqCheckAdsStateAsync, (request, _) => ads.ReqCheckAdsStateAsync(request));
+        Add(ServiceMethods.Greeter.HelloAsync, (_, _) => greeter.HelloAsync());
+        methods.AddDuplex(HubPaths.ChatConnect, call => StoreFailures.GuardAsync(failures, HubPaths.ChatConnect.FullName, () => chat.RunAsync(call)));
+        methods.AddDuplex(HubPaths.NotificationConnect,
+            call => StoreFailures.GuardAsync(failures, HubPaths.NotificationConnect.FullName, () => notifications.RunAsync(call)));
         return methods;
     }
 

@@ -4,23 +4,30 @@ using PawBoutique.Protocol.Serialization;
 using PawBoutique.Protocol.Wire;
 using PawBoutique.Server.Accounts;
 using PawBoutique.Server.Bridge;
-using PawBoutique.Server.Storage;
 
 namespace PawBoutique.Server.Hubs;
 
 /// <summary>
 /// Tells a connected client its player state: Normal while its transport credential is the account's
-/// current session, None once another login has replaced it (also sent at connect time).
+/// live session, None once a login on any node has replaced it (also sent at connect time for a
+/// missing, replaced or expired session). After None the hub sends nothing more.
 /// </summary>
-internal sealed class NotificationHub(IGameStore store)
+internal sealed class NotificationHub
 {
     private readonly ConcurrentDictionary<ServerCall, Listener> _listeners = new();
+    private readonly SessionGate _sessions;
+    private readonly HubRelay _relay;
+
+    public NotificationHub(SessionGate sessions, HubRelay relay)
+    {
+        _sessions = sessions;
+        _relay = relay;
+        relay.Subscribe(OnRelayed);
+    }
 
     public async Task RunAsync(ServerCall call)
     {
-        var owner = call.Credential is { Length: > 0 } credential
-            ? await store.SessionOwnerAsync(SessionIds.Hash(credential)).ConfigureAwait(false)
-            : null;
+        var owner = await _sessions.OwnerAsync(call.Credential).ConfigureAwait(false);
         if (owner is not null)
         {
             _listeners[call] = new Listener(owner, SessionIds.Hash(call.Credential!));
@@ -39,8 +46,22 @@ internal sealed class NotificationHub(IGameStore store)
         }
     }
 
-    /// <summary>Called by a login: the account's other listeners are told they no longer play.</summary>
+    /// <summary>Called by a login: the account's other listeners, on every node, are told they no longer play.</summary>
     public void SessionReplaced(string userName, byte[] currentSession)
+    {
+        _relay.Publish(new RelayEvent(RelayEvent.Session, userName, 0, Convert.ToBase64String(currentSession)));
+        TellReplaced(userName, currentSession);
+    }
+
+    private void OnRelayed(RelayEvent relayed)
+    {
+        if (relayed.Kind == RelayEvent.Session)
+        {
+            TellReplaced(relayed.Key, Convert.FromBase64String(relayed.Data));
+        }
+    }
+
+    private void TellReplaced(string userName, byte[] currentSession)
     {
         foreach (var (call, listener) in _listeners)
         {

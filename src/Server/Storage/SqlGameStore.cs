@@ -36,6 +36,7 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         await _stopping.CancelAsync().ConfigureAwait(false);
         await _maintenanceLoop.ConfigureAwait(false);
         _stopping.Dispose();
+        await _dialect.DisposeAsync().ConfigureAwait(false);
     }
 
     private async Task RunMaintenanceAsync(string statement)
@@ -63,13 +64,12 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         await ExecuteAsync(last, null, statement).ConfigureAwait(false);
     }
 
+    public SqlDialect Dialect => _dialect;
+
+    public string Description => _dialect.Description;
+
     public async Task InitializeAsync(CancellationToken cancellationToken)
-    {
-        await using var connection = await _dialect.OpenAsync(forWrite: true).ConfigureAwait(false);
-        await using var command = connection.CreateCommand();
-        command.CommandText = _dialect.Schema;
-        await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
-    }
+        => await SchemaMigrations.ApplyAsync(_dialect, cancellationToken).ConfigureAwait(false);
 
     public Task<bool> RegisterAsync(string userName, long now) => WriteAsync(async (connection, transaction) =>
         await ExecuteAsync(connection, transaction,
@@ -84,28 +84,44 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
             """,
             ("@user", userName), ("@now", now), ("@hash", sessionHash)).ConfigureAwait(false));
 
-    public async Task<byte[]?> CurrentSessionAsync(string userName)
+    public async Task<StoredSession?> CurrentSessionAsync(string userName)
     {
         await using var connection = await _dialect.OpenAsync(forWrite: false).ConfigureAwait(false);
-        return await ScalarAsync(connection, "SELECT session_hash FROM accounts WHERE user_name = @user", ("@user", userName)).ConfigureAwait(false) as byte[];
+        await using var command = Command(connection, null,
+            "SELECT session_hash, session_at FROM accounts WHERE user_name = @user AND session_hash IS NOT NULL", ("@user", userName));
+        await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
+        return await reader.ReadAsync().ConfigureAwait(false) ? new StoredSession((byte[])reader.GetValue(0), reader.GetInt64(1)) : null;
     }
 
-    public async Task<string?> SessionOwnerAsync(byte[] sessionHash)
+    public async Task<SessionOwner?> SessionOwnerAsync(byte[] sessionHash)
     {
         await using var connection = await _dialect.OpenAsync(forWrite: false).ConfigureAwait(false);
-        return await ScalarAsync(connection, "SELECT user_name FROM accounts WHERE session_hash = @hash", ("@hash", sessionHash)).ConfigureAwait(false) as string;
+        await using var command = Command(connection, null,
+            "SELECT user_name, session_at FROM accounts WHERE session_hash = @hash", ("@hash", sessionHash));
+        await using var reader = await command.ExecuteReaderAsync().ConfigureAwait(false);
+        return await reader.ReadAsync().ConfigureAwait(false) ? new SessionOwner(reader.GetString(0), reader.GetInt64(1)) : null;
     }
 
-    public Task<bool> SaveArchiveAsync(string userName, byte[] sessionHash, string archive, long now, int keep) => WriteAsync(async (connection, transaction) =>
+    public Task TouchSessionAsync(string userName, byte[] sessionHash, long now) => WriteAsync(async (connection, transaction) =>
+        await ExecuteAsync(connection, transaction,
+            "UPDATE accounts SET session_at = @now WHERE user_name = @user AND session_hash = @hash AND session_at < @now",
+            ("@user", userName), ("@hash", sessionHash), ("@now", now)).ConfigureAwait(false));
+
+    public Task<bool> SaveArchiveAsync(string userName, byte[] sessionHash, string archive, long now, int keep, long seenSince)
+        => WriteAsync(async (connection, transaction) =>
     {
-        var stored = await ExecuteAsync(connection, transaction,
+        // Locking the account row first also orders this upload after a login that replaces the session.
+        var current = await ExecuteAsync(connection, transaction,
             """
-            INSERT INTO archives (user_name, saved_at, size, session_hash, body)
-            SELECT user_name, @now, @size, session_hash, @body FROM accounts WHERE user_name = @user AND session_hash = @hash
+            UPDATE accounts SET session_at = CASE WHEN session_at > @now THEN session_at ELSE @now END
+            WHERE user_name = @user AND session_hash = @hash AND session_at >= @since
             """,
-            ("@user", userName), ("@now", now), ("@size", archive.Length), ("@hash", sessionHash), ("@body", archive)).ConfigureAwait(false);
-        if (stored == 1)
+            ("@user", userName), ("@hash", sessionHash), ("@now", now), ("@since", seenSince)).ConfigureAwait(false);
+        if (current == 1)
         {
+            await ExecuteAsync(connection, transaction,
+                "INSERT INTO archives (user_name, saved_at, size, session_hash, body) VALUES (@user, @now, @size, @hash, @body)",
+                ("@user", userName), ("@now", now), ("@size", archive.Length), ("@hash", sessionHash), ("@body", archive)).ConfigureAwait(false);
             await ExecuteAsync(connection, transaction,
                 """
                 DELETE FROM archives WHERE user_name = @user
@@ -113,7 +129,7 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
                 """,
                 ("@user", userName), ("@keep", keep)).ConfigureAwait(false);
         }
-        return stored == 1;
+        return current == 1;
     });
 
     public async Task<StoredArchive?> LatestArchiveAsync(string userName)
@@ -139,15 +155,27 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         return history;
     }
 
-    public Task<bool> RecordAdAsync(string userName, string adsId, long now) => WriteAsync(async (connection, transaction) =>
-        await ExecuteAsync(connection, transaction,
-            "INSERT INTO ads (user_name, ads_id, seen_at) SELECT user_name, @ads, @now FROM accounts WHERE user_name = @user",
-            ("@user", userName), ("@ads", adsId), ("@now", now)).ConfigureAwait(false) == 1);
+    public Task<AdOutcome> RecordAdAsync(string userName, string adsId, long now, long since, int limit) => WriteAsync(async (connection, transaction) =>
+    {
+        var recorded = await ExecuteAsync(connection, transaction,
+            """
+            INSERT INTO ads (user_name, ads_id, seen_at) SELECT user_name, @ads, @now FROM accounts WHERE user_name = @user
+            AND (SELECT COUNT(*) FROM ads WHERE user_name = @user AND seen_at >= @since) < @limit
+            """,
+            ("@user", userName), ("@ads", adsId), ("@now", now), ("@since", since), ("@limit", limit)).ConfigureAwait(false);
+        if (recorded == 1)
+        {
+            return AdOutcome.Recorded;
+        }
+        return await ScalarAsync(connection, transaction, "SELECT 1 FROM accounts WHERE user_name = @user", ("@user", userName)).ConfigureAwait(false) is null
+            ? AdOutcome.UnknownAccount
+            : AdOutcome.TooMany;
+    });
 
     public async Task<int> AdCountAsync(string userName)
     {
         await using var connection = await _dialect.OpenAsync(forWrite: false).ConfigureAwait(false);
-        return Convert.ToInt32(await ScalarAsync(connection, "SELECT COUNT(*) FROM ads WHERE user_name = @user", ("@user", userName)).ConfigureAwait(false),
+        return Convert.ToInt32(await ScalarAsync(connection, null, "SELECT COUNT(*) FROM ads WHERE user_name = @user", ("@user", userName)).ConfigureAwait(false),
             System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -266,9 +294,10 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
         return await command.ExecuteNonQueryAsync().ConfigureAwait(false);
     }
 
-    private static async Task<object?> ScalarAsync(DbConnection connection, string sql, params (string Name, object Value)[] parameters)
+    private static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql,
+        params (string Name, object Value)[] parameters)
     {
-        await using var command = Command(connection, null, sql, parameters);
+        await using var command = Command(connection, transaction, sql, parameters);
         var value = await command.ExecuteScalarAsync().ConfigureAwait(false);
         return value is DBNull ? null : value;
     }

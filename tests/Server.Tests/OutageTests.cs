@@ -1,0 +1,51 @@
+using Grpc.Core;
+using Microsoft.Extensions.Logging;
+using Npgsql;
+using PawBoutique.Protocol.Services;
+using PawBoutique.Protocol.Wire;
+using PawBoutique.Server.Hosting;
+
+namespace PawBoutique.Server.Tests;
+
+/// <summary>A database outage under a serving node: calls fail with Unavailable, the log stays short, service comes back by itself.</summary>
+public class OutageTests : IPostgresTests
+{
+    // Each failed call used to log a 27-line stack trace: 1,000 calls, 27,000 lines.
+    [Fact]
+    public async Task An_outage_logs_each_failure_kind_once_with_its_stack_and_the_node_recovers()
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
+        var logs = new CapturedLogs();
+        await using var server = await GameServerHost.StartAsync(Path.GetTempPath(), 0, settings =>
+        {
+            settings.Storage = GameServerSettings.Postgres;
+            settings.ConnectionString = database.ConnectionString;
+        }, logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Information));
+        using var client = new ServerFixture.Client(server.Address);
+        var accounts = new AccountServiceClient(client.Channel);
+        var user = "outage-" + Guid.NewGuid().ToString("N");
+        var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = user })).ResultStr!;
+
+        await AdminAsync($"ALTER DATABASE {name} ALLOW_CONNECTIONS false; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = '{name}'");
+        var failures = await Task.WhenAll(Enumerable.Range(0, 200).Select(async _ =>
+            (await Assert.ThrowsAsync<RpcException>(() => accounts.ReqHeartCheck(user, sid))).StatusCode));
+        await AdminAsync($"ALTER DATABASE {name} ALLOW_CONNECTIONS true");
+        var after = await accounts.ReqHeartCheck(user, sid);
+
+        Assert.All(failures, status => Assert.Equal(StatusCode.Unavailable, status));
+        Assert.Equal(ServiceStatusCode.Ok, after.StatusCode);
+        var failureLines = logs.Lines.Where(line => line.StartsWith(typeof(FailureLog).FullName!, StringComparison.Ordinal)).ToList();
+        Assert.InRange(failureLines.Count, 1, 4);
+        Assert.InRange(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), 1, 3);
+        Assert.Equal(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), logs.Lines.Count(line => line.Contains("   at ", StringComparison.Ordinal)));
+    }
+
+    private static async Task AdminAsync(string sql)
+    {
+        await using var admin = new NpgsqlConnection(PostgresTestDatabase.ConnectionString);
+        await admin.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, admin);
+        await command.ExecuteNonQueryAsync();
+    }
+}
