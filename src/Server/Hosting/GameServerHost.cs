@@ -59,6 +59,7 @@ public static class GameServerHost
         // Registered through a factory so that the container disposes it, committing queued writes.
         builder.Services.AddSingleton<IGameStore>(_ => store);
         builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<BridgeUsage>();
         builder.Services.AddSingleton<ChatHub>();
         builder.Services.AddSingleton<NotificationHub>();
         builder.Services.AddSingleton(services => CreateMethods(services));
@@ -118,7 +119,7 @@ public static class GameServerHost
         using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
         var connection = new BridgeServerConnection(socket, services.GetRequiredService<MethodTable>(),
             services.GetRequiredService<GameServerSettings>(), services.GetRequiredService<TimeProvider>(),
-            services.GetRequiredService<ILoggerFactory>().CreateLogger<BridgeServerConnection>());
+            services.GetRequiredService<ILoggerFactory>().CreateLogger<BridgeServerConnection>(), services.GetRequiredService<BridgeUsage>());
         // Stopping the server ends its bridges at once instead of waiting out their calls.
         using var stopping = CancellationTokenSource.CreateLinkedTokenSource(
             context.RequestAborted, services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);
@@ -131,6 +132,9 @@ public sealed class RunningGameServer(WebApplication app, Uri address) : IAsyncD
 {
     /// <summary>The server's HTTP address, e.g. http://127.0.0.1:41234, for the bridge channel.</summary>
     public Uri Address { get; } = address;
+
+    /// <summary>What the bridge connections hold right now.</summary>
+    internal BridgeUsage Usage => app.Services.GetRequiredService<BridgeUsage>();
 
     public async ValueTask DisposeAsync()
     {
