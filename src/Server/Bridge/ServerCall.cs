@@ -96,7 +96,11 @@ public sealed class ServerCall : IDisposable
     /// <summary>Starts the deadline clock; once the call is where its end can find it, as the deadline may already be past.</summary>
     internal void StartDeadline()
     {
-        if (_timeout is { } timeout)
+        if (_timeout <= TimeSpan.Zero)
+        {
+            OnDeadline(); // already past: the handler must not get to answer first
+        }
+        else if (_timeout is { } timeout)
         {
             _deadline = _time.CreateTimer(static state => ((ServerCall)state!).OnDeadline(), this,
                 timeout > MaxDeadline ? MaxDeadline : timeout, Timeout.InfiniteTimeSpan);
