@@ -122,7 +122,8 @@ public class BridgeAbuseTests
         await raw.SendAsync(RawBridge.UnaryCall(1, Hello, [0xc0]));
         Assert.Equal(0, (await StatusOfAsync(raw, 1)).Status);
 
-        await raw.SendAsync([.. RawBridge.UnaryCall(1, Hello, [0xc0]), .. RawBridge.Frame(BridgeFrameKind.Cancel, 1, default), .. RawBridge.UnaryCall(3, Hello, [0xc0])]);
+        // Were id 1 opened again, its refusal would be queued on the read loop, before call 3 is even read.
+        await raw.SendAsync([.. RawBridge.UnaryCall(1, "/INoSuchService/Nope", [0xc0]), .. RawBridge.Frame(BridgeFrameKind.Cancel, 1, default), .. RawBridge.UnaryCall(3, Hello, [0xc0])]);
         var frames = await raw.ReadFramesUntilTrailersAsync(3);
 
         Assert.All(frames, frame => Assert.Equal(3u, frame.StreamId));
