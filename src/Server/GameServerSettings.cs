@@ -32,6 +32,12 @@ public sealed class GameServerSettings
     public int MaxCallsPerConnection { get; set; } = 256;
 
     /// <summary>
+    /// Unary handlers one connection runs at once; later calls wait their turn (their deadlines run).
+    /// Bounds what a burst of large answers costs while it is being built.
+    /// </summary>
+    public int MaxRunningCallsPerConnection { get; set; } = 16;
+
+    /// <summary>
     /// Request bytes one connection may hold for its calls (messages begun or not yet taken by a
     /// handler, by their declared length); a message past it ends its call with ResourceExhausted.
     /// </summary>

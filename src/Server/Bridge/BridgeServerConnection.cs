@@ -23,6 +23,7 @@ internal sealed partial class BridgeServerConnection
     private readonly BridgeFrameWriter _writer;
     private readonly ByteBudget _requestBytes;
     private readonly CancellationTokenSource _closed = new();
+    private readonly SemaphoreSlim _unarySlots;
     private readonly Action<ServerCall> _callEnded;
     private readonly StreamIdWindow _streamIds = new();
     private long _lastFrameAt;
@@ -39,6 +40,7 @@ internal sealed partial class BridgeServerConnection
         _usage = usage;
         _writer = new BridgeFrameWriter(socket, settings.MaxQueuedSendBytesPerConnection, OnSendQueueOverflow);
         _requestBytes = new ByteBudget("this connection", settings.MaxRequestBytesPerConnection, usage.RequestBytes);
+        _unarySlots = new SemaphoreSlim(settings.MaxRunningCallsPerConnection);
         _callEnded = call => _calls.TryRemove(new KeyValuePair<uint, ServerCall>(call.StreamId, call));
     }
 
@@ -192,8 +194,14 @@ internal sealed partial class BridgeServerConnection
 
     private async Task RunCallAsync(ServerCall call)
     {
+        var slot = false;
         try
         {
+            if (call.Method.IsUnary)
+            {
+                await _unarySlots.WaitAsync(call.CancellationToken).ConfigureAwait(false);
+                slot = true;
+            }
             if (_settings.CallHook is { } hook)
             {
                 await hook(call.Path, call.CancellationToken).ConfigureAwait(false);
@@ -221,6 +229,10 @@ internal sealed partial class BridgeServerConnection
         }
         finally
         {
+            if (slot)
+            {
+                _unarySlots.Release();
+            }
             call.OnCancelled();
             call.Dispose();
             Interlocked.Decrement(ref _runningHandlers);

@@ -233,10 +233,24 @@ public sealed class ServerCall : IDisposable
             _headersSent = true;
             BridgeFrame.Append(frames, BridgeFrameKind.ResponseHeaders, StreamId, ResponseHeaderBlock);
         }
-        var framed = GrpcMessageReader.Frame(message);
-        for (var offset = 0; offset < framed.Length; offset += BridgeLimits.DataChunk)
+        // The message goes straight into the frames, cut as its prefixed copy would be, without that copy.
+        Span<byte> prefix = stackalloc byte[GrpcMessageReader.PrefixSize];
+        prefix[0] = 0;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(prefix[1..], (uint)message.Length);
+        var total = prefix.Length + message.Length;
+        for (var offset = 0; offset < total; offset += BridgeLimits.DataChunk)
         {
-            BridgeFrame.Append(frames, BridgeFrameKind.Data, StreamId, framed.AsSpan(offset, Math.Min(BridgeLimits.DataChunk, framed.Length - offset)));
+            var size = Math.Min(BridgeLimits.DataChunk, total - offset);
+            var span = frames.GetSpan(BridgeFrame.HeaderSize + size);
+            BridgeFrame.WriteHeader(span, BridgeFrameKind.Data, StreamId, size);
+            var body = span.Slice(BridgeFrame.HeaderSize, size);
+            if (offset < prefix.Length)
+            {
+                prefix[offset..].CopyTo(body);
+                body = body[(prefix.Length - offset)..];
+            }
+            message.AsSpan(offset + (size - body.Length) - prefix.Length, body.Length).CopyTo(body);
+            frames.Advance(BridgeFrame.HeaderSize + size);
         }
     }
 
