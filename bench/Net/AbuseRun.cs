@@ -63,7 +63,7 @@ internal static class AbuseRun
         }
         await ReportAsync("connection gone");
 
-        foreach (var downloads in new[] { 100, 400, 1000 })
+        foreach (var downloads in new[] { 100, 400, 1000, 1000, 1000 })
         {
             Console.WriteLine($"{downloads} downloads of that archive, answers never read");
             using (var raw = await ConnectAsync(address))
@@ -86,19 +86,27 @@ internal static class AbuseRun
 
         await Task.Delay(TimeSpan.FromSeconds(20));
         await ReportAsync("23 s later");
+        // What the process still holds then is room the collector keeps for reuse, not live data: an aggressive collection hands it back.
+        await child.StandardInput.WriteLineAsync("aggressive");
+        await ReportAsync("after an aggressive collection");
         await child.StandardInput.WriteLineAsync("stop");
         await child.WaitForExitAsync();
         Directory.Delete(dataDir, recursive: true);
         return 0;
     }
 
-    /// <summary>The server for <see cref="RunAsync"/>: answers "memory" with its managed heap, ends on any other line.</summary>
+    /// <summary>The server for <see cref="RunAsync"/>: answers "memory" with its managed heap, collects on "aggressive", ends on any other line.</summary>
     public static async Task<int> ServeAsync(string[] args)
     {
         await using var server = await GameServerHost.StartAsync(args[0]);
         Console.WriteLine("ADDRESS " + server.Address);
-        while (await Console.In.ReadLineAsync() == "memory")
+        while (await Console.In.ReadLineAsync() is var command && command is "memory" or "aggressive")
         {
+            if (command == "aggressive")
+            {
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                continue;
+            }
             var info = GC.GetGCMemoryInfo();
             Console.WriteLine($"GC heap {info.HeapSizeBytes / 1048576.0,5:F0} MiB, committed {info.TotalCommittedBytes / 1048576.0,5:F0} MiB, live {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0,4:F0} MiB");
         }

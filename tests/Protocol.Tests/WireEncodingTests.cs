@@ -168,6 +168,16 @@ public class WireEncodingTests
     }
 
     [Fact]
+    public void A_guid_travels_as_its_36_character_text()
+    {
+        var id = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
+
+        var bytes = WireEncoding.Serialize(new MessageResponse { Id = id });
+
+        Assert.StartsWith("88" + Hex.Key("Id") + "d924" + Hex.Of(System.Text.Encoding.ASCII.GetBytes("00112233-4455-6677-8899-aabbccddeeff")), Hex.Of(bytes));
+    }
+
+    [Fact]
     public void Player_state_is_its_number()
     {
         Assert.Equal("62", Hex.Of(WireEncoding.Serialize(PlayerState.ReservedDeletion)));
