@@ -95,6 +95,30 @@ public class BridgeAbuseTests
     }
 
     [Fact]
+    public async Task A_connection_runs_only_so_many_unary_handlers_at_once_and_a_waiting_call_keeps_its_deadline()
+    {
+        var entered = 0;
+        await using var server = await TunedServer.StartAsync(settings =>
+        {
+            settings.MaxRunningCallsPerConnection = 2;
+            settings.CallHook = async (_, cancellationToken) =>
+            {
+                Interlocked.Increment(ref entered);
+                await Task.Delay(Timeout.Infinite, cancellationToken);
+            };
+        });
+        await using var raw = await RawBridge.ConnectAsync(server.Address);
+        await raw.SendAsync([.. RawBridge.UnaryCall(1, Hello, [0xc0]), .. RawBridge.UnaryCall(3, Hello, [0xc0])]);
+        await TunedServer.UntilAsync(() => Volatile.Read(ref entered) == 2, "two handlers run");
+
+        await raw.SendAsync(RawBridge.UnaryCall(5, Hello, [0xc0], "300m"));
+        var (status, _) = await StatusOfAsync(raw, 5);
+
+        Assert.Equal((int)StatusCode.DeadlineExceeded, status);
+        Assert.Equal(2, Volatile.Read(ref entered));
+    }
+
+    [Fact]
     public async Task A_connection_that_sends_nothing_is_closed_after_the_idle_time_and_one_that_keeps_calling_stays()
     {
         await using var server = await TunedServer.StartAsync(settings => settings.IdleTimeout = TimeSpan.FromSeconds(1));
