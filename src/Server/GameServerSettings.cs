@@ -57,6 +57,30 @@ public sealed class GameServerSettings
     /// <summary>Calls open at once on one connection; a call over it is refused with ResourceExhausted.</summary>
     public int MaxCallsPerConnection { get; set; } = 256;
 
+    /// <summary>
+    /// Unary handlers one connection runs at once; later calls wait their turn (their deadlines run).
+    /// Bounds what a burst of large answers costs while it is being built.
+    /// </summary>
+    public int MaxRunningCallsPerConnection { get; set; } = 16;
+
+    /// <summary>
+    /// Request bytes one connection may hold for its calls (messages begun or not yet taken by a
+    /// handler, by their declared length); a message past it ends its call with ResourceExhausted.
+    /// </summary>
+    public long MaxRequestBytesPerConnection { get; set; } = 8 * 1024 * 1024;
+
+    /// <summary>The same bound over all connections together.</summary>
+    public long MaxRequestBytesTotal { get; set; } = 256 * 1024 * 1024;
+
+    /// <summary>Answer bytes held for a client that does not read them; past it the connection is closed.</summary>
+    public long MaxQueuedSendBytesPerConnection { get; set; } = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// A connection that has sent nothing for this long, with no handler at work for it, is closed
+    /// (a playing client heart-checks every 1.5 s). Zero keeps idle connections open.
+    /// </summary>
+    public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
     /// <summary>Runs before every call's handler with the call's path; tests use it to hold a call.</summary>
     public Func<string, CancellationToken, Task>? CallHook { get; set; }
 }

@@ -133,6 +133,16 @@ public class WireEncodingTests
     [InlineData("81a6557365724e61")]
     [InlineData("c1")]
     [InlineData("81a8557365724e616d65a161c3")]
+    // A str, bin, ext, array or map whose declared length runs past the end of the bytes.
+    [InlineData("dbffffffff61")]
+    [InlineData("c6ffffffff61")]
+    [InlineData("c9ffffffff0161")]
+    [InlineData("d9ff61")]
+    [InlineData("81a8557365724e616d65dbffffffff61")]
+    [InlineData("81a545787472619183dbffffffff61")]
+    [InlineData("ddffffffff")]
+    [InlineData("dfffffffff")]
+    [InlineData("81a5457874726191dfffffff7f")]
     public void Malformed_bytes_fail_with_a_decoding_error(string hex)
     {
         Assert.Throws<MessagePackSerializationException>(() => WireEncoding.Deserialize<ReqLogin>(Hex.Bytes(hex)));
@@ -155,6 +165,16 @@ public class WireEncodingTests
 
         Assert.Equal(response, WireEncoding.Deserialize<MessageResponse>(WireEncoding.Serialize(response)));
         Assert.Equal(join, WireEncoding.Deserialize<JoinRequest>(WireEncoding.Serialize(join)));
+    }
+
+    [Fact]
+    public void A_guid_travels_as_its_36_character_text()
+    {
+        var id = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
+
+        var bytes = WireEncoding.Serialize(new MessageResponse { Id = id });
+
+        Assert.StartsWith("88" + Hex.Key("Id") + "d924" + Hex.Of(System.Text.Encoding.ASCII.GetBytes("00112233-4455-6677-8899-aabbccddeeff")), Hex.Of(bytes));
     }
 
     [Fact]

@@ -82,6 +82,7 @@ public abstract class BridgeTests<TServer>(TServer server) : IClassFixture<TServ
         { "nil record", "IAccountService/ReqLoginByAccountAsync", [0xc0], StatusCode.InvalidArgument },
         { "too deep", "IAccountService/ReqLoginByAccountAsync", [0x81, 0xa1, 0x78, .. Enumerable.Repeat((byte)0x91, 100_000), 0xc0], StatusCode.InvalidArgument },
         { "one argument for two", "IAccountService/ReqHeartCheck", [0x91, 0xa1, 0x75], StatusCode.InvalidArgument },
+        { "string longer than its bytes", "IAccountService/ReqLoginByAccountAsync", [0xdb, 0xff, 0xff, 0xff, 0xff, 0x61], StatusCode.InvalidArgument },
         { "over the message limit", "IAccountService/ReqUploadDataAsync", new byte[800 * 1024], StatusCode.ResourceExhausted },
     };
 

@@ -22,12 +22,17 @@ internal sealed class RawBridge : IAsyncDisposable
 
     public static byte[] Frame(BridgeFrameKind kind, uint stream, ReadOnlySpan<byte> payload) => BridgeFrame.Encode(kind, stream, payload);
 
-    public static byte[] Headers(uint stream, string path)
-        => Frame(BridgeFrameKind.Headers, stream, HeaderBlock.Encode([new(HeaderBlock.Path, path), new("content-type", "application/grpc")]));
+    /// <param name="timeout">The "grpc-timeout" value, if any.</param>
+    /// <param name="session">The session credential to carry, if any.</param>
+    public static byte[] Headers(uint stream, string path, string? timeout = null, string? session = null)
+        => Frame(BridgeFrameKind.Headers, stream, HeaderBlock.Encode(
+            [new(HeaderBlock.Path, path), new("content-type", "application/grpc"),
+                .. timeout is null ? [] : new[] { new KeyValuePair<string, string>(HeaderBlock.GrpcTimeout, timeout) },
+                .. session is null ? [] : new[] { new KeyValuePair<string, string>(HeaderBlock.SessionCredential, session) }]));
 
     /// <summary>Headers, one message and the half-close of a unary call.</summary>
-    public static byte[] UnaryCall(uint stream, string path, byte[] message)
-        => [.. Headers(stream, path), .. Frame(BridgeFrameKind.Data, stream, GrpcMessageReader.Frame(message)), .. Frame(BridgeFrameKind.End, stream, default)];
+    public static byte[] UnaryCall(uint stream, string path, byte[] message, string? timeout = null)
+        => [.. Headers(stream, path, timeout), .. Frame(BridgeFrameKind.Data, stream, GrpcMessageReader.Frame(message)), .. Frame(BridgeFrameKind.End, stream, default)];
 
     public Task SendAsync(byte[] bytes) => _socket.SendAsync(bytes, WebSocketMessageType.Binary, true, CancellationToken.None);
 
@@ -51,6 +56,22 @@ internal sealed class RawBridge : IAsyncDisposable
                 case BridgeFrameKind.Trailers:
                     var trailers = HeaderBlock.Decode(frame.Payload);
                     return (received, int.Parse(HeaderBlock.Find(trailers, HeaderBlock.GrpcStatus)!), HeaderBlock.Find(trailers, HeaderBlock.GrpcMessage));
+            }
+        }
+        throw new IOException("The connection closed before the call's trailers.");
+    }
+
+    /// <summary>Every frame the server sends until the trailers of <paramref name="stream"/>, those included.</summary>
+    public async Task<List<BridgeFrame>> ReadFramesUntilTrailersAsync(uint stream)
+    {
+        var frames = new List<BridgeFrame>();
+        using var guard = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        while (await _reader!.ReadAsync(guard.Token) is { } frame)
+        {
+            frames.Add(frame);
+            if (frame.StreamId == stream && frame.Kind == BridgeFrameKind.Trailers)
+            {
+                return frames;
             }
         }
         throw new IOException("The connection closed before the call's trailers.");

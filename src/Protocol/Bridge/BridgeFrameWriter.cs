@@ -8,8 +8,15 @@ namespace PawBoutique.Protocol.Bridge;
 /// send is under way is sent at once on the caller's thread; writes made during a send queue up and
 /// go out together, in order, as one message when it ends.
 /// </summary>
-public sealed class BridgeFrameWriter(WebSocket socket)
+/// <param name="maxQueuedBytes">
+/// Most bytes held for a peer that does not read: a write that would queue more is refused, the
+/// writer stops and <paramref name="overflowed"/> is called once. A single write always fits an empty queue.
+/// </param>
+public sealed class BridgeFrameWriter(WebSocket socket, long maxQueuedBytes = long.MaxValue, Action<long>? overflowed = null)
 {
+    /// <summary>A buffer grown past this for a burst is let go once the burst is sent.</summary>
+    private const int KeptBufferSize = 256 * 1024;
+
     private readonly Lock _gate = new();
     private readonly TaskCompletionSource _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private ArrayBufferWriter<byte> _queued = new();
@@ -17,6 +24,19 @@ public sealed class BridgeFrameWriter(WebSocket socket)
     private bool _busy;
     private bool _completed;
     private bool _failed;
+    private long _sendingBytes;
+
+    /// <summary>Bytes waiting to be sent plus those of the send under way.</summary>
+    public long QueuedBytes
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _queued.WrittenCount + _sendingBytes;
+            }
+        }
+    }
 
     /// <summary>Ends when the writer was completed and everything queued is sent, or when a send failed.</summary>
     public Task Completion => _completion.Task;
@@ -48,19 +68,36 @@ public sealed class BridgeFrameWriter(WebSocket socket)
 
     private bool TryWrite(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second)
     {
+        long overflow;
         lock (_gate)
         {
             if (_completed || _failed)
             {
                 return false;
             }
-            _queued.Write(first);
-            _queued.Write(second);
-            if (_busy)
+            var queued = _queued.WrittenCount + _sendingBytes;
+            overflow = queued + first.Length + second.Length;
+            if (queued == 0 || overflow <= maxQueuedBytes)
             {
-                return true;
+                _queued.Write(first);
+                _queued.Write(second);
+                if (_busy)
+                {
+                    return true;
+                }
+                _busy = true;
+                overflow = 0;
             }
-            _busy = true;
+            else
+            {
+                _failed = true;
+                _queued = new ArrayBufferWriter<byte>();
+            }
+        }
+        if (overflow > 0)
+        {
+            overflowed?.Invoke(overflow);
+            return false;
         }
         _ = DrainAsync();
         return true;
@@ -72,6 +109,11 @@ public sealed class BridgeFrameWriter(WebSocket socket)
         {
             lock (_gate)
             {
+                if (_sending.Capacity > KeptBufferSize)
+                {
+                    _sending = new ArrayBufferWriter<byte>();
+                }
+                _sendingBytes = 0;
                 if (_queued.WrittenCount == 0)
                 {
                     _busy = false;
@@ -83,6 +125,7 @@ public sealed class BridgeFrameWriter(WebSocket socket)
                 }
                 (_queued, _sending) = (_sending, _queued);
                 _queued.ResetWrittenCount();
+                _sendingBytes = _sending.WrittenCount;
             }
             try
             {
@@ -95,6 +138,9 @@ public sealed class BridgeFrameWriter(WebSocket socket)
                 {
                     _failed = true;
                     _busy = false;
+                    _sendingBytes = 0;
+                    _queued = new ArrayBufferWriter<byte>();
+                    _sending = new ArrayBufferWriter<byte>();
                 }
                 break;
             }

@@ -6,9 +6,16 @@ namespace PawBoutique.Protocol.Bridge;
 /// Reassembles gRPC length-prefixed messages (flag byte, 4-byte big-endian length, message) from
 /// body slices that may cut a prefix or a message anywhere.
 /// </summary>
-public sealed class GrpcMessageReader(int maxMessageSize)
+/// <param name="messageStarting">
+/// Told each message's declared length once its prefix is in, before its bytes are kept; it may throw
+/// <see cref="GrpcMessageException"/> to refuse the message.
+/// </param>
+public sealed class GrpcMessageReader(int maxMessageSize, Action<int>? messageStarting = null)
 {
     public const int PrefixSize = 5;
+
+    /// <summary>A buffer grown past this for one large message is let go once that message is out.</summary>
+    private const int KeptBufferSize = 16 * 1024;
 
     private byte[] _pending = [];
     private int _count;
@@ -46,14 +53,26 @@ public sealed class GrpcMessageReader(int maxMessageSize)
                     throw new GrpcMessageException(
                         $"Received message larger than max ({length} vs. {maxMessageSize})", Grpc.Core.StatusCode.ResourceExhausted);
                 }
+                messageStarting?.Invoke((int)length);
             }
             if (_count >= PrefixSize && _count == PrefixSize + (int)BinaryPrimitives.ReadUInt32BigEndian(_pending.AsSpan(1)))
             {
                 messages.Add(_pending.AsSpan(PrefixSize, _count - PrefixSize).ToArray());
                 _count = 0;
+                if (_pending.Length > KeptBufferSize)
+                {
+                    _pending = [];
+                }
             }
         }
         return messages;
+    }
+
+    /// <summary>Drops a message begun but not ended, and its buffer.</summary>
+    public void Reset()
+    {
+        _count = 0;
+        _pending = [];
     }
 
     /// <summary>A message with its prefix, ready to go into a body.</summary>

@@ -52,5 +52,10 @@ internal static class NestingDepth
         {
             throw new MessagePackSerializationException("The msgpack sequence ends inside a value.", e);
         }
+        catch (OverflowException e)
+        {
+            // A 32-bit count past int.MaxValue: no message could ever hold that many values.
+            throw new MessagePackSerializationException("A msgpack array or map declares more values than a message can hold.", e);
+        }
     }
 }

@@ -8,24 +8,57 @@ namespace PawBoutique.Server.Bridge;
 
 /// <summary>
 /// Serves the calls of one client WebSocket. A call that fails ends with a gRPC status; a frame
-/// that breaks the framing ends this connection, never the server.
+/// that breaks the framing ends this connection, never the server. What a connection may hold is
+/// bounded: its open calls, their request bytes, the answers its client has not read, and its time idle.
 /// </summary>
-internal sealed partial class BridgeServerConnection(
-    WebSocket socket, MethodTable methods, GameServerSettings settings, TimeProvider time, ILogger logger)
+internal sealed partial class BridgeServerConnection
 {
     private readonly ConcurrentDictionary<uint, ServerCall> _calls = new();
-    private readonly BridgeFrameWriter _writer = new(socket);
+    private readonly WebSocket _socket;
+    private readonly MethodTable _methods;
+    private readonly GameServerSettings _settings;
+    private readonly TimeProvider _time;
+    private readonly ILogger _logger;
+    private readonly BridgeUsage _usage;
+    private readonly BridgeFrameWriter _writer;
+    private readonly ByteBudget _requestBytes;
     private readonly CancellationTokenSource _closed = new();
+    private readonly SemaphoreSlim _unarySlots;
+    private readonly Action<ServerCall> _callEnded;
+    private readonly StreamIdWindow _streamIds = new();
+    private long _lastFrameAt;
+    private int _runningHandlers;
+    private int _cutOff;
+
+    public BridgeServerConnection(WebSocket socket, MethodTable methods, GameServerSettings settings, TimeProvider time, ILogger logger, BridgeUsage usage)
+    {
+        _socket = socket;
+        _methods = methods;
+        _settings = settings;
+        _time = time;
+        _logger = logger;
+        _usage = usage;
+        _writer = new BridgeFrameWriter(socket, settings.MaxQueuedSendBytesPerConnection, OnSendQueueOverflow);
+        _requestBytes = new ByteBudget("this connection", settings.MaxRequestBytesPerConnection, usage.RequestBytes);
+        _unarySlots = new SemaphoreSlim(settings.MaxRunningCallsPerConnection);
+        _callEnded = call => _calls.TryRemove(new KeyValuePair<uint, ServerCall>(call.StreamId, call));
+    }
+
+    public long QueuedSendBytes => _writer.QueuedBytes;
 
     public async Task RunAsync(CancellationToken aborted)
     {
-        using var link = aborted.Register(_closed.Cancel);
-        var reader = new BridgeFrameReader(socket, settings.MaxFramePayload);
+        _usage.Opened(this);
+        var link = aborted.Register(_closed.Cancel);
+        var reader = new BridgeFrameReader(_socket, _settings.MaxFramePayload);
         var closeStatus = WebSocketCloseStatus.NormalClosure;
+        _lastFrameAt = _time.GetTimestamp();
+        using var idleCheck = StartIdleCheck();
         try
         {
             while (await reader.ReadAsync(_closed.Token).ConfigureAwait(false) is { } frame)
             {
+                Volatile.Write(ref _lastFrameAt, _time.GetTimestamp());
                 Handle(frame);
             }
         }
@@ -36,7 +69,7 @@ internal sealed partial class BridgeServerConnection(
             var status = e.FrameTooLarge
                 ? new Status(StatusCode.ResourceExhausted, e.Message)
                 : new Status(StatusCode.Internal, e.Message);
-            if (e.StreamId != 0 && _calls.TryRemove(e.StreamId, out var call))
+            if (e.StreamId != 0 && _calls.TryGetValue(e.StreamId, out var call))
             {
                 call.Finish(status);
             }
@@ -45,12 +78,14 @@ internal sealed partial class BridgeServerConnection(
                 _writer.TryWrite(BridgeFrameKind.Trailers, e.StreamId, ServerCall.TrailerBlock(status));
             }
         }
-        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException)
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
         {
             closeStatus = WebSocketCloseStatus.EndpointUnavailable;
         }
         finally
         {
+            // The registration goes before the source it cancels, or a late abort cancels a disposed source.
+            link.Dispose();
             _closed.Cancel();
             foreach (var call in _calls.Values)
             {
@@ -60,6 +95,7 @@ internal sealed partial class BridgeServerConnection(
             await _writer.Completion.ConfigureAwait(false);
             await CloseAsync(closeStatus).ConfigureAwait(false);
             _closed.Dispose();
+            _usage.Closed(this);
         }
     }
 
@@ -89,7 +125,6 @@ internal sealed partial class BridgeServerConnection(
                     }
                     break;
                 case BridgeFrameKind.Cancel:
-                    _calls.TryRemove(frame.StreamId, out _);
                     call.OnCancelled();
                     break;
                 default:
@@ -98,7 +133,6 @@ internal sealed partial class BridgeServerConnection(
         }
         catch (GrpcMessageException e)
         {
-            _calls.TryRemove(frame.StreamId, out _);
             call.Finish(new Status(e.Status, e.Message));
         }
     }
@@ -109,20 +143,36 @@ internal sealed partial class BridgeServerConnection(
         {
             throw new BridgeProtocolException("A call was opened on a stream id in use.", frame.StreamId);
         }
+        if (!_streamIds.TryOpen(frame.StreamId))
+        {
+            return; // that stream has ended: its id is not opened again
+        }
         var headers = HeaderBlock.Decode(frame.Payload);
         var path = HeaderBlock.Find(headers, HeaderBlock.Path) ?? "";
-        if (_calls.Count >= settings.MaxCallsPerConnection)
+        if (_calls.Count >= _settings.MaxCallsPerConnection)
         {
             RefuseCall(frame.StreamId, new Status(StatusCode.ResourceExhausted, "Too many calls on one connection."));
             return;
         }
-        if (!methods.TryGet(path, out var method))
+        if (!_methods.TryGet(path, out var method))
         {
             RefuseCall(frame.StreamId, new Status(StatusCode.Unimplemented, $"Method {path} is unimplemented."));
             return;
         }
-        var call = new ServerCall(frame.StreamId, path, method, headers, _writer, settings.MaxMessageBytes, time, _closed.Token);
+        TimeSpan? timeout = null;
+        if (HeaderBlock.Find(headers, HeaderBlock.GrpcTimeout) is { } timeoutText)
+        {
+            if (!GrpcTimeout.TryParse(timeoutText, out var parsed))
+            {
+                LogMalformedTimeout(path);
+                RefuseCall(frame.StreamId, new Status(StatusCode.Internal, "Malformed grpc-timeout."));
+                return;
+            }
+            timeout = parsed;
+        }
+        var call = new ServerCall(frame.StreamId, path, method, headers, timeout, _writer, _settings.MaxMessageBytes, _requestBytes, _time, _callEnded);
         _calls[frame.StreamId] = call;
+        call.StartDeadline();
         if (!method.IsUnary)
         {
             Start(call);
@@ -130,16 +180,29 @@ internal sealed partial class BridgeServerConnection(
     }
 
     /// <summary>Runs the handler off the read loop; a unary one only once its request is in, so it never waits for it.</summary>
-    private void Start(ServerCall call) => _ = Task.Run(() => RunCallAsync(call));
+    private void Start(ServerCall call)
+    {
+        if (call.TryStart())
+        {
+            Interlocked.Increment(ref _runningHandlers);
+            _ = Task.Run(() => RunCallAsync(call));
+        }
+    }
 
     private void RefuseCall(uint streamId, Status status)
         => _writer.TryWrite(BridgeFrameKind.Trailers, streamId, ServerCall.TrailerBlock(status));
 
     private async Task RunCallAsync(ServerCall call)
     {
+        var slot = false;
         try
         {
-            if (settings.CallHook is { } hook)
+            if (call.Method.IsUnary)
+            {
+                await _unarySlots.WaitAsync(call.CancellationToken).ConfigureAwait(false);
+                slot = true;
+            }
+            if (_settings.CallHook is { } hook)
             {
                 await hook(call.Path, call.CancellationToken).ConfigureAwait(false);
             }
@@ -150,16 +213,13 @@ internal sealed partial class BridgeServerConnection(
         {
             call.Finish(e.Status);
         }
-        catch (OperationCanceledException) when (call.DeadlineExpired)
+        catch (OperationCanceledException) when (call.IsEnded)
         {
-            call.Finish(new Status(StatusCode.DeadlineExceeded, "Deadline Exceeded"));
+            // The deadline, the client or the connection ended the call first; it has had its answer.
         }
-        catch (OperationCanceledException) when (call.CancelledByClient || _closed.IsCancellationRequested)
+        catch (MessagePackSerializationException e)
         {
-            // Nobody is left to tell.
-        }
-        catch (MessagePackSerializationException)
-        {
+            LogUndecodable(call.Path, e.InnerException?.Message ?? e.Message);
             call.Finish(new Status(StatusCode.InvalidArgument, "The request could not be decoded."));
         }
         catch (Exception e)
@@ -169,19 +229,58 @@ internal sealed partial class BridgeServerConnection(
         }
         finally
         {
-            _calls.TryRemove(call.StreamId, out _);
+            if (slot)
+            {
+                _unarySlots.Release();
+            }
+            call.OnCancelled();
             call.Dispose();
+            Interlocked.Decrement(ref _runningHandlers);
         }
+    }
+
+    private ITimer? StartIdleCheck()
+    {
+        var idle = _settings.IdleTimeout;
+        if (idle <= TimeSpan.Zero)
+        {
+            return null;
+        }
+        var period = TimeSpan.FromTicks(Math.Max(idle.Ticks / 4, TimeSpan.TicksPerMillisecond * 50));
+        return _time.CreateTimer(_ =>
+        {
+            if (Volatile.Read(ref _runningHandlers) == 0 && _time.GetElapsedTime(Volatile.Read(ref _lastFrameAt)) >= idle)
+            {
+                CutOff($"nothing came for {idle.TotalSeconds:0.#} s");
+            }
+        }, null, period, period);
+    }
+
+    private void OnSendQueueOverflow(long bytes)
+        => CutOff($"its client left {bytes} bytes of answers unread, over the limit of {_settings.MaxQueuedSendBytesPerConnection}");
+
+    /// <summary>
+    /// Drops the connection at once (no close handshake: a client that does not read would never see
+    /// it). Never on the caller's thread, which may be inside a call's lock.
+    /// </summary>
+    private void CutOff(string reason)
+    {
+        if (Interlocked.Exchange(ref _cutOff, 1) != 0)
+        {
+            return;
+        }
+        LogCutOff(reason);
+        ThreadPool.UnsafeQueueUserWorkItem(static socket => socket.Abort(), _socket, preferLocal: false);
     }
 
     private async Task CloseAsync(WebSocketCloseStatus status)
     {
         try
         {
-            if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             {
                 using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-                await socket.CloseOutputAsync(status, null, timeout.Token).ConfigureAwait(false);
+                await _socket.CloseOutputAsync(status, null, timeout.Token).ConfigureAwait(false);
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -191,6 +290,15 @@ internal sealed partial class BridgeServerConnection(
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Bridge connection dropped: {Reason}")]
     private partial void LogProtocolError(string reason);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Bridge connection cut off: {Reason}")]
+    private partial void LogCutOff(string reason);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Call {Path} refused: its grpc-timeout is malformed")]
+    private partial void LogMalformedTimeout(string path);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Call {Path} refused: its request does not decode ({Reason})")]
+    private partial void LogUndecodable(string path, string reason);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Call {Path} failed")]
     private partial void LogCallFailed(Exception error, string path);

@@ -34,6 +34,8 @@ public sealed class MethodTable
             var request = method.RequestMarshaller.Deserializer(body!)
                 ?? throw new RpcException(new Status(StatusCode.InvalidArgument, "The request is nil."));
             var response = await handler(request, call).ConfigureAwait(false);
+            // An answer nobody waits for any more is not worth encoding.
+            call.CancellationToken.ThrowIfCancellationRequested();
             call.FinishWith(method.ResponseMarshaller.Serializer(response));
         }, IsUnary: true));
 

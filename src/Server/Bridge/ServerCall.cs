@@ -1,13 +1,21 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Threading.Channels;
 using Grpc.Core;
 using PawBoutique.Protocol.Bridge;
 
 namespace PawBoutique.Server.Bridge;
 
-/// <summary>One call as a handler sees it: its metadata, its request messages, a way to answer, and its end.</summary>
+/// <summary>
+/// One call as a handler sees it: its metadata, its request messages, a way to answer, and its end.
+/// However the call ends (answer, status, deadline, the client's cancel, the connection's end) its
+/// request bytes are let go and its budget refunded at that moment, not when the handler returns.
+/// </summary>
 public sealed class ServerCall : IDisposable
 {
+    /// <summary>The longest delay a timer holds (about 49.7 days); a longer deadline is held as this one.</summary>
+    internal static readonly TimeSpan MaxDeadline = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
+
     private static readonly byte[] ResponseHeaderBlock = HeaderBlock.Encode(
     [
         new(HeaderBlock.Status, "200"),
@@ -16,20 +24,29 @@ public sealed class ServerCall : IDisposable
 
     private static readonly byte[] OkTrailerBlock = TrailerBlock(Status.DefaultSuccess);
 
-    private readonly Lock _gate = new();
-    private readonly BridgeFrameWriter _writer;
     /// <summary>Request messages a handler has not taken yet; a client that floods past it is cut off.</summary>
     private const int MaxQueuedRequests = 256;
 
+    private readonly Lock _gate = new();
+    private readonly BridgeFrameWriter _writer;
     private readonly Channel<byte[]> _requests = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(MaxQueuedRequests) { SingleWriter = true });
     private readonly GrpcMessageReader _messages;
-    private readonly CancellationTokenSource _cancel;
-    private readonly CancellationTokenSource? _deadline;
+    private readonly ByteBudget _budget;
+    private readonly TimeProvider _time;
+    private readonly TimeSpan? _timeout;
+    private readonly Action<ServerCall> _ended;
+    private readonly CancellationTokenSource _cancel = new();
+    private ITimer? _deadline;
+    /// <summary>Budget held for this call's request messages, begun or waiting for the handler.</summary>
+    private long _charged;
     private bool _headersSent;
     private bool _finished;
+    private bool _started;
+    private volatile bool _deadlineExpired;
 
-    internal ServerCall(uint streamId, string path, ServedMethod method, List<KeyValuePair<string, string>> headers, BridgeFrameWriter writer,
-        int maxMessageSize, TimeProvider time, CancellationToken connectionClosed)
+    /// <param name="ended">Told once, as soon as the call has ended in any way.</param>
+    internal ServerCall(uint streamId, string path, ServedMethod method, List<KeyValuePair<string, string>> headers, TimeSpan? timeout,
+        BridgeFrameWriter writer, int maxMessageSize, ByteBudget budget, TimeProvider time, Action<ServerCall> ended)
     {
         StreamId = streamId;
         Path = path;
@@ -37,16 +54,12 @@ public sealed class ServerCall : IDisposable
         Headers = headers;
         Credential = HeaderBlock.Find(headers, HeaderBlock.SessionCredential);
         _writer = writer;
-        _messages = new GrpcMessageReader(maxMessageSize);
-        if (GrpcTimeout.TryParse(HeaderBlock.Find(headers, HeaderBlock.GrpcTimeout), out var timeout))
-        {
-            _deadline = new CancellationTokenSource(timeout, time);
-            _cancel = CancellationTokenSource.CreateLinkedTokenSource(connectionClosed, _deadline.Token);
-        }
-        else
-        {
-            _cancel = CancellationTokenSource.CreateLinkedTokenSource(connectionClosed);
-        }
+        _budget = budget;
+        _time = time;
+        _timeout = timeout;
+        _ended = ended;
+        _messages = new GrpcMessageReader(maxMessageSize, Charge);
+        Requests = new ChargedReader(this);
     }
 
     public uint StreamId { get; }
@@ -60,15 +73,53 @@ public sealed class ServerCall : IDisposable
     /// <summary>The session id the client's transport carries, if it has logged in.</summary>
     public string? Credential { get; }
 
-    /// <summary>Fires when the client cancels, the deadline passes or the connection drops.</summary>
+    /// <summary>Fires when the call ends before its handler: the client cancels, the deadline passes or the connection drops.</summary>
     public CancellationToken CancellationToken => _cancel.Token;
 
     /// <summary>The request messages; the reader completes at the client's half-close.</summary>
-    public ChannelReader<byte[]> Requests => _requests.Reader;
+    public ChannelReader<byte[]> Requests { get; }
 
-    internal bool DeadlineExpired => _deadline?.IsCancellationRequested == true;
+    internal bool DeadlineExpired => _deadlineExpired;
 
-    internal bool CancelledByClient { get; private set; }
+    /// <summary>The call has had its answer, its status or the client's cancel; a handler has nobody left to tell.</summary>
+    internal bool IsEnded
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _finished;
+            }
+        }
+    }
+
+    /// <summary>Starts the deadline clock; once the call is where its end can find it, as the deadline may already be past.</summary>
+    internal void StartDeadline()
+    {
+        if (_timeout <= TimeSpan.Zero)
+        {
+            OnDeadline(); // already past: the handler must not get to answer first
+        }
+        else if (_timeout is { } timeout)
+        {
+            _deadline = _time.CreateTimer(static state => ((ServerCall)state!).OnDeadline(), this,
+                timeout > MaxDeadline ? MaxDeadline : timeout, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    /// <summary>Marks the handler as running; false when the call has already ended.</summary>
+    internal bool TryStart()
+    {
+        lock (_gate)
+        {
+            if (_finished)
+            {
+                return false;
+            }
+            _started = true;
+            return true;
+        }
+    }
 
     /// <summary>Sends one response message (the response headers go first, once).</summary>
     /// <exception cref="OperationCanceledException">The call has ended.</exception>
@@ -96,13 +147,13 @@ public sealed class ServerCall : IDisposable
             {
                 return;
             }
-            _finished = true;
             var frames = new ArrayBufferWriter<byte>(message.Length + 96);
             AppendMessage(frames, message);
             BridgeFrame.Append(frames, BridgeFrameKind.Trailers, StreamId, OkTrailerBlock);
             _writer.TryWriteRaw(frames.WrittenSpan);
+            EndLocked();
         }
-        _requests.Writer.TryComplete();
+        AfterEnd();
     }
 
     /// <summary>Ends the call with its status in the trailers; later ends do nothing.</summary>
@@ -114,11 +165,65 @@ public sealed class ServerCall : IDisposable
             {
                 return;
             }
-            _finished = true;
             _writer.TryWrite(BridgeFrameKind.Trailers, StreamId, status.StatusCode == StatusCode.OK && string.IsNullOrEmpty(status.Detail) ? OkTrailerBlock : TrailerBlock(status));
+            EndLocked();
         }
+        AfterEnd();
+    }
+
+    /// <summary>Ends the call without a word: the client cancelled it or the connection is gone.</summary>
+    internal void OnCancelled()
+    {
+        lock (_gate)
+        {
+            if (_finished)
+            {
+                return;
+            }
+            EndLocked();
+        }
+        AfterEnd();
+    }
+
+    private void OnDeadline()
+    {
+        _deadlineExpired = true;
+        Finish(new Status(StatusCode.DeadlineExceeded, "Deadline Exceeded"));
+    }
+
+    /// <summary>Marks the end and lets go of every request byte held.</summary>
+    private void EndLocked()
+    {
+        _finished = true;
         _requests.Writer.TryComplete();
-        CancelHandler();
+        while (_requests.Reader.TryRead(out _))
+        {
+        }
+        _messages.Reset();
+        _budget.Refund(_charged);
+        _charged = 0;
+    }
+
+    private void AfterEnd()
+    {
+        try
+        {
+            _cancel.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The handler has already returned.
+        }
+        _ended(this);
+        bool started;
+        lock (_gate)
+        {
+            started = _started;
+        }
+        if (!started)
+        {
+            Dispose(); // else the handler's runner disposes it once the handler returns
+        }
     }
 
     private void AppendMessage(ArrayBufferWriter<byte> frames, byte[] message)
@@ -128,10 +233,24 @@ public sealed class ServerCall : IDisposable
             _headersSent = true;
             BridgeFrame.Append(frames, BridgeFrameKind.ResponseHeaders, StreamId, ResponseHeaderBlock);
         }
-        var framed = GrpcMessageReader.Frame(message);
-        for (var offset = 0; offset < framed.Length; offset += BridgeLimits.DataChunk)
+        // The message goes straight into the frames, cut as its prefixed copy would be, without that copy.
+        Span<byte> prefix = stackalloc byte[GrpcMessageReader.PrefixSize];
+        prefix[0] = 0;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(prefix[1..], (uint)message.Length);
+        var total = prefix.Length + message.Length;
+        for (var offset = 0; offset < total; offset += BridgeLimits.DataChunk)
         {
-            BridgeFrame.Append(frames, BridgeFrameKind.Data, StreamId, framed.AsSpan(offset, Math.Min(BridgeLimits.DataChunk, framed.Length - offset)));
+            var size = Math.Min(BridgeLimits.DataChunk, total - offset);
+            var span = frames.GetSpan(BridgeFrame.HeaderSize + size);
+            BridgeFrame.WriteHeader(span, BridgeFrameKind.Data, StreamId, size);
+            var body = span.Slice(BridgeFrame.HeaderSize, size);
+            if (offset < prefix.Length)
+            {
+                prefix[offset..].CopyTo(body);
+                body = body[(prefix.Length - offset)..];
+            }
+            message.AsSpan(offset + (size - body.Length) - prefix.Length, body.Length).CopyTo(body);
+            frames.Advance(BridgeFrame.HeaderSize + size);
         }
     }
 
@@ -145,14 +264,21 @@ public sealed class ServerCall : IDisposable
         return HeaderBlock.Encode(trailers);
     }
 
-    /// <exception cref="GrpcMessageException">The body broke the message rules.</exception>
+    /// <exception cref="GrpcMessageException">The body broke the message rules or the request budget.</exception>
     internal void OnData(ReadOnlySpan<byte> slice)
     {
-        foreach (var message in _messages.Append(slice))
+        lock (_gate)
         {
-            if (!_requests.Writer.TryWrite(message) && !_requests.Reader.Completion.IsCompleted)
+            if (_finished)
             {
-                throw new GrpcMessageException("Too many request messages are waiting.", StatusCode.ResourceExhausted);
+                return;
+            }
+            foreach (var message in _messages.Append(slice))
+            {
+                if (!_requests.Writer.TryWrite(message))
+                {
+                    throw new GrpcMessageException("Too many request messages are waiting.", StatusCode.ResourceExhausted);
+                }
             }
         }
     }
@@ -160,39 +286,54 @@ public sealed class ServerCall : IDisposable
     /// <exception cref="GrpcMessageException">The body ended inside a message.</exception>
     internal void OnEnd()
     {
-        if (_messages.HasPartialMessage)
+        lock (_gate)
         {
-            throw new GrpcMessageException("Incomplete message.", StatusCode.Internal);
+            if (_messages.HasPartialMessage)
+            {
+                throw new GrpcMessageException("Incomplete message.", StatusCode.Internal);
+            }
+            _requests.Writer.TryComplete();
         }
-        _requests.Writer.TryComplete();
     }
 
-    internal void OnCancelled()
+    /// <summary>Runs under the gate, from <see cref="OnData"/>, as each message's prefix comes in.</summary>
+    private void Charge(int length)
+    {
+        if (!_budget.TryCharge(length, out var refusal))
+        {
+            throw new GrpcMessageException(refusal, StatusCode.ResourceExhausted);
+        }
+        _charged += length;
+    }
+
+    private bool TryTake([MaybeNullWhen(false)] out byte[] message)
     {
         lock (_gate)
         {
-            CancelledByClient = true;
-            _finished = true;
-        }
-        _requests.Writer.TryComplete();
-        CancelHandler();
-    }
-
-    private void CancelHandler()
-    {
-        try
-        {
-            _cancel.Cancel();
-        }
-        catch (ObjectDisposedException)
-        {
-            // The handler has already returned.
+            if (!_requests.Reader.TryRead(out message))
+            {
+                return false;
+            }
+            _charged -= message.Length;
+            _budget.Refund(message.Length);
+            return true;
         }
     }
 
     public void Dispose()
     {
-        _cancel.Dispose();
         _deadline?.Dispose();
+        _cancel.Dispose();
+    }
+
+    /// <summary>The handler's view of the requests: a message it takes gives its bytes back to the budget.</summary>
+    private sealed class ChargedReader(ServerCall call) : ChannelReader<byte[]>
+    {
+        public override Task Completion => call._requests.Reader.Completion;
+
+        public override bool TryRead([MaybeNullWhen(false)] out byte[] item) => call.TryTake(out item);
+
+        public override ValueTask<bool> WaitToReadAsync(CancellationToken cancellationToken = default)
+            => call._requests.Reader.WaitToReadAsync(cancellationToken);
     }
 }

@@ -88,6 +88,7 @@ public static class GameServerHost
         builder.Services.AddSingleton<FailureLog>();
         builder.Services.AddSingleton<SessionGate>();
         builder.Services.AddSingleton(services => StoreStartup.ChooseRelay(store.Dialect, services));
+        builder.Services.AddSingleton<BridgeUsage>();
         builder.Services.AddSingleton<ChatHub>();
         builder.Services.AddSingleton<NotificationHub>();
         builder.Services.AddSingleton(services => CreateMethods(services));
@@ -153,7 +154,7 @@ public static class GameServerHost
         using var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
         var connection = new BridgeServerConnection(socket, services.GetRequiredService<MethodTable>(),
             services.GetRequiredService<GameServerSettings>(), services.GetRequiredService<TimeProvider>(),
-            services.GetRequiredService<ILoggerFactory>().CreateLogger<BridgeServerConnection>());
+            services.GetRequiredService<ILoggerFactory>().CreateLogger<BridgeServerConnection>(), services.GetRequiredService<BridgeUsage>());
         // Stopping the server ends its bridges at once instead of waiting out their calls.
         using var stopping = CancellationTokenSource.CreateLinkedTokenSource(
             context.RequestAborted, services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);
@@ -166,6 +167,9 @@ public sealed class RunningGameServer(WebApplication app, Uri address) : IAsyncD
 {
     /// <summary>The server's HTTP address, e.g. http://127.0.0.1:41234, for the bridge channel.</summary>
     public Uri Address { get; } = address;
+
+    /// <summary>What the bridge connections hold right now.</summary>
+    internal BridgeUsage Usage => app.Services.GetRequiredService<BridgeUsage>();
 
     public async ValueTask DisposeAsync()
     {
