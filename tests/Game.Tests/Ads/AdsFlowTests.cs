@@ -153,4 +153,26 @@ public sealed class AdsFlowTests
         Assert.Equal(1, shop.todayAds);
         Assert.True(shop.AdsCoolTimeOn[GameManager.ShopCoinAdSlot]);
     }
+
+    [Fact]
+    public void A_video_that_ends_while_no_shop_is_loaded_is_rewarded_in_the_next_shop()
+    {
+        var stage = new AdsStage(m => m.coin = 0);
+        stage.Manager.ShopAdsRewardButton(0);
+        stage.Host.Load("Intro", _ => { });
+
+        stage.Channel.Watch();
+        stage.Host.RunFor(1f);
+
+        Assert.True(stage.Host.Logged("AdsReward 4 waits for the shop: no shop is loaded"));
+        Assert.True(stage.Channel.Closed);
+        Assert.Equal(GameManager.ShopCoinAd, stage.Ads.adsIndex);
+
+        stage.Host.Load(PawBoutique.Game.Scenes.ShopScene.Name);
+        stage.Host.Step();
+
+        Assert.Equal(1, GameManager.instance.todayAds);
+        Assert.True(GameManager.instance.AdsCoolTimeOn[GameManager.ShopCoinAdSlot]);
+        Assert.Equal(-1, stage.Ads.adsIndex);
+    }
 }

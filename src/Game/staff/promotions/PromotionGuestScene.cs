@@ -30,9 +30,9 @@ public static class PromotionGuestScene
         var (root, panel) = Popup(canvas, art, "PopupEventMenu1", new Vector2(860f, 900f), Vector2.Zero, Title, manager.ClickPopupEventMenu1Exit);
         Icon(panel, art, "Guest", Art.SpecialGuests.Walk(Staff.SpecialGuests.GuestS.PromotionGuest1, 0), new Vector2(0.5f, 1f), 260f, new Vector2(0f, -260f));
         Label(panel, "Script", Script, TextSizes.Body, Muted, new Vector2(0.5f), new Vector2(760f, 70f), new Vector2(0f, -40f));
-        Icon(panel, art, "Coin", ArtNames.IconCoin, new Vector2(0.5f), 90f, new Vector2(-110f, -140f));
+        Icon(panel, art, "Coin", ArtNames.IconCoin, new Vector2(0.5f), 90f, new Vector2(-100f, -140f));
         manager.AdsGuestReText = Label(panel, "Amount", "", TextSizes.Counter, Cocoa, new Vector2(0.5f), new Vector2(300f, 70f),
-            new Vector2(60f, -140f), UITextAlignment.MiddleLeft);
+            new Vector2(100f, -140f), UITextAlignment.MiddleLeft);
         Button(panel, art, "AdsButton", WatchLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(0f, 120f),
             () => manager.ClickEventButton2(0));
         manager.PopupEventMenu1 = root;
