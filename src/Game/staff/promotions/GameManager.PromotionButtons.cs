@@ -4,8 +4,8 @@ using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game;
 
-// The promotions' starts by ad or pass, and promotion guest 0's popup with its ad reward. The promotion
-// menu itself, the starts with ice, the flyer's guests and promotion guest 1's popup come with the
+// The promotions' starts by ad or pass, and the first promotion guest's popup with its ad reward. The promotion
+// menu itself, the starts with ice, the flyer's guests and the second one's popup come with the
 // promotions.
 public sealed partial class GameManager
 {
@@ -18,12 +18,12 @@ public sealed partial class GameManager
     /// <summary>After a promotion starts, the promotion menu's dot comes back this much sooner.</summary>
     private const float PromotionDotRestart = 1f;
 
-    /// <summary>Promotion guest 0's popup, opened by tapping the guest.</summary>
+    /// <summary>The first promotion guest's popup, opened by tapping the guest.</summary>
     public SceneObject? PopupEventMenu1;
-    /// <summary>Promotion guest 0's popup: the coin its ad pays.</summary>
+    /// <summary>The first promotion guest's popup: the coin its ad pays.</summary>
     public UIText? AdsGuestReText;
 
-    /// <summary>Opens promotion guest 0's popup, naming the coin its ad pays; not over another popup.</summary>
+    /// <summary>Opens the first promotion guest's popup, naming the coin its ad pays; not over another popup.</summary>
     public void ClickPopupEventMenu1()
     {
         if (PopupOn)
@@ -51,7 +51,7 @@ public sealed partial class GameManager
         PopupOn = false;
     }
 
-    /// <summary>The promotion guests' popup buttons: 0 promotion guest 0's ad reward.</summary>
+    /// <summary>The promotion guests' popup buttons: 0 the first one's ad reward.</summary>
     public void ClickEventButton2(int type)
     {
         BtnClickSound();

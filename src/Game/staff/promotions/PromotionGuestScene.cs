@@ -7,7 +7,7 @@ using static PawBoutique.Game.UI.PopupKit;
 namespace PawBoutique.Game.Staff.Promotions;
 
 /// <summary>
-/// Promotion guest 0's popup, opened by tapping the rabbit with the flyer: a video pays silver by the
+/// The first promotion guest's popup, opened by tapping the rabbit with the flyer: a video pays silver by the
 /// shop's level, and the rabbit leaves. It has a canvas of its own over the shop's menus.
 /// </summary>
 public static class PromotionGuestScene

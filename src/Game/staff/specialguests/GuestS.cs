@@ -180,7 +180,7 @@ public sealed class GuestS : Component, IGuestMood
         _ => goPos > 1 && !gameManager.PopUpSts(),
     };
 
-    // Promotion guest 1's popup comes with the promotions: its taps do nothing until then.
+    // The second promotion guest's popup comes with the promotions: its taps do nothing until then.
     private void Touched()
     {
         switch (type)
