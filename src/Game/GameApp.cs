@@ -15,6 +15,7 @@ public static class GameApp
         // Kept alive across scene loads, like the channel's side of the player.
         SDKManager.Instance(runtime);
         NetManager.Create(runtime, NetSettings.Load());
+        Progression.Ads.ADSManager.Create(runtime, Progression.Ads.AdsContent.Game);
         runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets));
     }
 

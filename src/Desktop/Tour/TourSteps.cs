@@ -47,6 +47,7 @@ public static class TourSteps
             new("shop-free", g => g.PopupShop[1], g => OpenShop(g, 1)),
             new("shop-exchange", g => g.ExchangePageBtn, g => g.ClickGoToExchange()),
             new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
+            new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
             new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
             new("level-up", g => g.levelPop, g =>
             {

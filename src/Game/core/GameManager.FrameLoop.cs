@@ -121,15 +121,6 @@ public sealed partial class GameManager
         return 0;
     }
 
-    /// <summary>The coin the shop's ad reward grants at a level.</summary>
-    public static long ShopAdReward(int level) => (level + 1L) * (level switch
-    {
-        < 10 => 2000,
-        < 20 => 3000,
-        < 30 => 4000,
-        _ => 5000,
-    });
-
     private void ShowLockedGoods()
     {
         for (var k = 0; k < openGoods.Length; k++)

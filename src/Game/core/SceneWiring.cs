@@ -22,9 +22,11 @@ public static class SceneWiring
         nameof(GameManager.PopupEvent), "Dot[1]", nameof(GameManager.eventSkillImg), nameof(GameManager.PemmoAds2),
         nameof(GameManager.PemmoAdsButton2), nameof(GameManager.PemmoIceButton2), nameof(GameManager.TvGuestText),
         nameof(GameManager.eventTimeText1), nameof(GameManager.eventTimeText2),
-        // Rewarded ads: the ad buttons, their cool-down labels and the ad pass line.
-        nameof(GameManager.AdsButton), nameof(GameManager.eventTimeText3), nameof(GameManager.eventTimeText4),
-        nameof(GameManager.AdsPassText),
+        // Promotions: the ad buttons of the flyer and the megaphone (ad cool-down slots 0 and 1) and the
+        // promotion menu's line of returning guests.
+        "AdsButton[0]", "AdsButton[1]", nameof(GameManager.AdsPassText),
+        // The offline reward: its popup and payment.
+        nameof(GameManager.OffLineReward),
         // Quests: the quest popup, its menu button's dot and the long-term quest bar.
         nameof(GameManager.QuestPopup), "Dot[0]", nameof(GameManager.defQuestObj),
         // The tutorial: its pointer, its popup and the tips button shown after it.

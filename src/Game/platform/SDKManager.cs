@@ -7,7 +7,7 @@ namespace PawBoutique.Game;
 /// login flow that fills it (splash, consent, channel login polling) comes with the channel itself;
 /// until then the fields stay empty unless a host or test sets them.
 /// </summary>
-public sealed class SDKManager : SingleInstance<SDKManager>
+public sealed partial class SDKManager : SingleInstance<SDKManager>
 {
     /// <summary>The channel user id: the server's "UserName" and "proof", and part of ad codes.</summary>
     public string uid = "";

@@ -93,10 +93,10 @@ public sealed class ShopPopupTests
     }
 
     [Fact]
-    public void Purchases_that_need_the_channels_payment_or_video_stay_disabled()
+    public void Packs_that_need_the_channels_payment_stay_disabled()
     {
         var stage = new ShopStage(m => m.tutorialEnd = true);
-        var buttons = new[] { "PopupShop0/Pack0/BuyButton", "PopupShop0/Pack1/BuyButton", "PopupShop0/Pack2/BuyButton", "PopupShop1/AdReward/AdsButton" };
+        var buttons = new[] { "PopupShop0/Pack0/BuyButton", "PopupShop0/Pack1/BuyButton", "PopupShop0/Pack2/BuyButton" };
         Assert.All(buttons, b => Assert.False(stage.Host.Find($"{Shop}/{b}").GetComponent<UIButton>()!.Interactable));
     }
 

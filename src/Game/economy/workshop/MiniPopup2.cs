@@ -19,7 +19,7 @@ public sealed class MiniPopup2 : Component
     public const string DoneLabel = "完成";
     public const string AdShorteningLabel = "-1h";
     public const string AdCoolDownFormat = "{0}m {1}s";
-    private const int FirstAdSlot = 4;
+    private const int FirstAdSlot = GameManager.FirstWorkshopAdSlot;
     private static readonly CultureInfo Numbers = CultureInfo.InvariantCulture;
 
     public GameManager gameManager = null!;
@@ -77,11 +77,10 @@ public sealed class MiniPopup2 : Component
         }
     }
 
-    /// <summary>The ad shortening is not offered yet, so the button stays disabled; its label still tells
-    /// the slot's cool-down or the hour it would take off.</summary>
+    /// <summary>The ad button waits out its slot's cool-down, telling the time left; otherwise it offers the hour.</summary>
     private void ShowAdCoolDown(GameManager gm, int adSlot)
     {
-        AdsButton.Interactable = false;
+        AdsButton.Interactable = !gm.AdsCoolTimeOn[adSlot];
         if (gm.AdsCoolTimeOn[adSlot])
         {
             var seconds = (int)gm.AdsCoolTime[adSlot];
@@ -103,6 +102,14 @@ public sealed class MiniPopup2 : Component
     }
 
     public void ClickIceButton() => gameManager.ClickSetMakingObj(popNum);
+
+    /// <summary>An hour off this slot's making, by ad; nothing while its ad cools down.</summary>
+    public void ClickButtonAds()
+    {
+        if (gameManager.AdsCoolTimeOn[FirstAdSlot + num])
+            return;
+        gameManager.MakingAdsButton(num);
+    }
 
     /// <summary>Finishes the slot's item now for <see cref="passCoin"/> gold; no fame is earned.</summary>
     public void ClickButtonCoin()

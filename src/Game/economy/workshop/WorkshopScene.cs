@@ -228,9 +228,7 @@ public static class WorkshopScene
         popup.btnMakeCoin = coin.Owner;
         popup.btnCoin = coinText;
 
-        // The ad shortening waits for the rewarded ads: the button is there, disabled.
-        var (ads, adsText) = Button(panel, art, "btnMakeAds", "", ArtNames.ButtonBlue, bottom, new Vector2(340f, 130f), new Vector2(190f, 120f), static () => { });
-        ads.Interactable = false;
+        var (ads, adsText) = Button(panel, art, "btnMakeAds", "", ArtNames.ButtonBlue, bottom, new Vector2(340f, 130f), new Vector2(190f, 120f), popup.ClickButtonAds);
         Label(ads.Owner, "Caption", AdLabel, TextSizes.Small, Cocoa, new Vector2(0.5f, 1f), new Vector2(300f, 44f), new Vector2(0f, 34f));
         popup.btnMakeAds = ads.Owner;
         popup.AdsButton = ads;

@@ -2,9 +2,9 @@ namespace PawBoutique.Game.Platform.Sdk;
 
 /// <summary>
 /// The channel's answers where there is no channel (desktop, tests): no login, no consent and no identity
-/// to wait for, and every rewarded video counts as closed and watched to the end. No ad flow asks it yet:
-/// the rewarded ads are still to be built, and nothing grants an ad's reward today. Everything else is
-/// answered empty and does nothing.
+/// to wait for, and every rewarded video counts as closed and watched to the end, but no video ever ends
+/// with a code, so the ad flow, which grants only the code it asked for, never grants a video's reward.
+/// Everything else is answered empty and does nothing.
 /// </summary>
 public sealed class OffDeviceSdk : ISDK
 {

@@ -180,11 +180,14 @@ public sealed class GuestS : Component, IGuestMood
         _ => goPos > 1 && !gameManager.PopUpSts(),
     };
 
-    // The promotion guests' taps open the promotion popups, which do not exist yet: they do nothing for now.
+    // The second promotion guest's popup comes with the promotions: its taps do nothing until then.
     private void Touched()
     {
         switch (type)
         {
+            case PromotionGuest1:
+                gameManager.ClickPopupEventMenu1();
+                break;
             case TippingGuest:
                 var before = touchCount;
                 touchCount += 1;
@@ -370,6 +373,13 @@ public sealed class GuestS : Component, IGuestMood
         }
         Leave();
         Owner.SetActive(false);
+    }
+
+    /// <summary>Its visit is over: it leaves, and taps no longer reach it.</summary>
+    public void SendAway()
+    {
+        StartLeaving();
+        clickSts = true;
     }
 
     private void StartLeaving()

@@ -18,7 +18,11 @@ public static class SettingsTexts
     public const string NotOpenLabel = "暂未开放";
     public const string AdRewardName = "看广告领银鱼";
     public const string AdRewardScript = "观看一段视频，领取银鱼奖励";
+    public const string AdGoldRewardName = "看广告领金鱼";
+    public const string AdGoldRewardScript = "观看一段视频，领取金鱼奖励";
     public const string WatchLabel = "看广告";
+    /// <summary>Under an ad button whose cool-down is over.</summary>
+    public const string AdReadyLabel = "广告奖励";
     public const string ExchangeLabel = "兑换";
     public const string PaintOwnedFormat = "已拥有 {0}/{1} 种颜色";
     public const string PaintChosenFormat = "当前：{0} 号";
@@ -38,7 +42,7 @@ public static class SettingsTexts
     public static IReadOnlyList<string> Texts { get; } =
     [
         SettingsLabel, ShopLabel, OverviewLabel, ExchangeShortcutLabel, MusicLabel, EffectsLabel, SoundOnLabel, SoundOffLabel,
-        QuitLabel, .. ShopTabLabels, PackPriceFormat, NotOpenLabel, AdRewardName, AdRewardScript, WatchLabel, ExchangeLabel,
+        QuitLabel, .. ShopTabLabels, PackPriceFormat, NotOpenLabel, AdRewardName, AdRewardScript, AdGoldRewardName, AdGoldRewardScript, WatchLabel, AdReadyLabel, ExchangeLabel,
         PaintOwnedFormat, PaintChosenFormat, .. PaintSurfaces, OverviewTitle, ShelfFormat,
         .. Packs.Select(p => p.Name), .. Packs.Select(p => p.Script),
     ];

@@ -2,15 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Art;
+using PawBoutique.Game.Progression.Ads;
 using static PawBoutique.Game.UI.PopupKit;
 using static PawBoutique.Game.UI.Settings.SettingsTexts;
 
 namespace PawBoutique.Game.UI.Settings;
 
 /// <summary>
-/// The shop popup: four tabs over four pages. Page 0 sells packs and page 1 gives the ad reward; both need
-/// the channel's payment and video platform, so their buttons stay disabled until it exists. Page 2 is the
-/// currency exchange, page 3 shows the paint colours owned for each surface.
+/// The shop popup: four tabs over four pages. Page 0 sells packs, whose buttons stay disabled until the
+/// channel's payment platform exists; page 1 gives the two ad rewards; page 2 is the currency exchange,
+/// page 3 shows the paint colours owned for each surface.
 /// </summary>
 public static class ShopPopupScene
 {
@@ -72,18 +73,34 @@ public static class ShopPopupScene
         }
     }
 
+    /// <summary>The two ad rewards, silver by the shop's level and gold, each with its button's cool-down
+    /// under it (<c>AdsButton[2]</c> and <c>[3]</c>, <c>eventTimeText3</c> and <c>4</c>).</summary>
     private static void RewardPage(SceneObject page, ArtCatalog art, GameManager manager)
     {
-        var row = Row(page, art, "AdReward", 0);
-        Icon(row, art, "Icon", ArtNames.IconCoin, new Vector2(0f, 0.5f), 150f, new Vector2(115f, 0f));
-        ItemTexts(row, AdRewardName, AdRewardScript);
-        manager.shopAdsText = Label(row, "Amount", "", TextSizes.Counter, Cocoa, new Vector2(0f, 0.5f), new Vector2(300f, 60f),
+        if (manager.AdsButton.Length < GameManager.ShopGoldAdSlot + 1)
+            Array.Resize(ref manager.AdsButton, GameManager.ShopGoldAdSlot + 1);
+        var coin = AdRow(page, art, manager, "AdReward", 0, ArtNames.IconCoin, AdRewardName, AdRewardScript);
+        manager.AdsButton[GameManager.ShopCoinAdSlot] = coin.Button;
+        manager.eventTimeText3 = coin.Time;
+        manager.shopAdsText = Label(coin.Row, "Amount", "", TextSizes.Counter, Cocoa, new Vector2(0f, 0.5f), new Vector2(300f, 60f),
             new Vector2(380f, -70f), UITextAlignment.MiddleLeft);
+        var gold = AdRow(page, art, manager, "AdGoldReward", 1, ArtNames.IconGold, AdGoldRewardName, AdGoldRewardScript);
+        manager.AdsButton[GameManager.ShopGoldAdSlot] = gold.Button;
+        manager.eventTimeText4 = gold.Time;
+        Label(gold.Row, "Amount", "x" + AdsContent.Game.GoldReward.ToString(CultureInfo.InvariantCulture), TextSizes.Counter, Cocoa,
+            new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(380f, -70f), UITextAlignment.MiddleLeft);
+    }
+
+    private static (SceneObject Row, UIButton Button, UIText Time) AdRow(SceneObject page, ArtCatalog art, GameManager manager, string name,
+        int input, string icon, string title, string script)
+    {
+        var row = Row(page, art, name, input);
+        Icon(row, art, "Icon", icon, new Vector2(0f, 0.5f), 150f, new Vector2(115f, 0f));
+        ItemTexts(row, title, script);
         var (button, _) = Button(row, art, "AdsButton", WatchLabel, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(240f, 110f),
-            new Vector2(-150f, -10f), () => { });
-        // The video needs the channel's ad platform.
-        button.Interactable = false;
-        Label(row, "NotOpen", NotOpenLabel, TextSizes.Small, Muted, new Vector2(1f, 0.5f), new Vector2(240f, 40f), new Vector2(-150f, 80f));
+            new Vector2(-150f, -10f), () => manager.ShopAdsRewardButton(input));
+        var time = Label(row, "CoolDown", AdReadyLabel, TextSizes.Small, Muted, new Vector2(1f, 0.5f), new Vector2(240f, 40f), new Vector2(-150f, 80f));
+        return (row, button, time);
     }
 
     private static void ExchangePageRows(SceneObject page, ArtCatalog art, GameManager manager)
