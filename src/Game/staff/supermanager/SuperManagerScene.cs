@@ -33,6 +33,7 @@ public static class SuperManagerScene
     public const string ButtonLabel = "超级店长";
     public const string Script = "雇佣5分钟，每3秒自动完成：";
     public static readonly string[] Tasks = ["收取地上所有银鱼", "为空仓库进货", "补满所有衣架"];
+    private static readonly string[] TaskIcons = [ArtNames.IconCoin, ArtNames.BoxFull, ArtNames.Rack(1, full: true)];
     public const string FoxNote = "捣蛋狐狸也偷不走银鱼";
     public const string WatchLabel = "看广告";
 
@@ -110,7 +111,7 @@ public static class SuperManagerScene
         for (var i = 0; i < Tasks.Length; i++)
         {
             var y = -10f - i * 62f;
-            Icon(panel, art, "Tick" + i, i == 0 ? ArtNames.IconCoin : ArtNames.Star, new Vector2(0.5f), 50f, new Vector2(-230f, y));
+            Icon(panel, art, "Tick" + i, TaskIcons[i], new Vector2(0.5f), 56f, new Vector2(-230f, y));
             Label(panel, "Task" + i, Tasks[i], TextSizes.Body, Cocoa, new Vector2(0.5f), new Vector2(440f, 60f), new Vector2(30f, y),
                 UITextAlignment.MiddleLeft);
         }
