@@ -86,6 +86,13 @@ public sealed class BenchShop
         }
     }
 
+    /// <summary>Hires the super manager for its full five minutes, as its reward does.</summary>
+    public void HireSuperManager()
+    {
+        Manager.SMOn = true;
+        Manager.SMTime = GameManager.SuperManagerSeconds;
+    }
+
     /// <summary>Silver paid by guests so far (each piece sold drops one coin).</summary>
     public long Sales => Manager.acmSell;
 

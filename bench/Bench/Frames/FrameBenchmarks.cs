@@ -5,7 +5,7 @@ namespace PawBoutique.Bench.Frames;
 
 /// <summary>
 /// The shop's frame benchmarks, each measured frame by frame and interleaved with a floor from the same run:
-/// <c>shop</c> (the busy shop, with its frame-time and allocation bounds), <c>scale</c> (1x, 4x and 16x the
+/// <c>shop</c> (the busy shop, alone and with the super manager at work, with their frame-time and allocation bounds), <c>scale</c> (1x, 4x and 16x the
 /// busy shop's guests and coins) and <c>coins</c> (collecting 300, 1,200 and 4,800 coins).
 /// </summary>
 public static class FrameBenchmarks
@@ -67,23 +67,35 @@ public static class FrameBenchmarks
         output.WriteLine($"== busy shop: {rounds} rounds of {frames} frames, interleaved with the empty shop");
         var floor = new ShopScenario("empty shop", new BenchShop(ShopSetup.Empty), mustSell: false);
         var busy = WarmedUp(new ShopScenario("busy shop", new BenchShop(ShopSetup.Busy()), mustSell: true), output);
+        // Its round collects every coin every three seconds: each block starts again from the busy shop's coins.
+        var setup = ShopSetup.Busy();
+        var superManager = WarmedUp(new ShopScenario("busy shop with the super manager", new BenchShop(setup), mustSell: true,
+            holdCoins: setup.FloorCoins, superManager: true), output);
         var directory = Directory.CreateTempSubdirectory("paw-shop-bench");
         try
         {
             var saving = WarmedUp(new ShopScenario("busy shop saving to a folder", new BenchShop(ShopSetup.Busy(), data: new DirectoryData(directory.FullName)), mustSell: true), output);
-            Interleaved.Run(floor, [busy, saving], rounds, frames, output);
+            Interleaved.Run(floor, [busy, superManager, saving], rounds, frames, output);
         }
         finally
         {
             directory.Delete(recursive: true);
         }
-        var f = busy.Frames;
+        var ok = true;
+        foreach (var scenario in new[] { busy, superManager })
+            ok &= WithinBounds(scenario, output);
+        return ok ? 0 : 1;
+    }
+
+    private static bool WithinBounds(Scenario scenario, TextWriter output)
+    {
+        var f = scenario.Frames;
         var timeOk = f.Median < FrameBoundMilliseconds;
         var bytesOk = f.BytesPerFrame < FrameBoundBytes;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "busy shop bounds: median {0:F4} ms of {1} ms ({2}), p99 {3:F4} ms; {4:F0} B of {5:F0} B allocated per frame ({6})",
-            f.Median, FrameBoundMilliseconds, timeOk ? "within" : "OVER", f.P99, f.BytesPerFrame, FrameBoundBytes, bytesOk ? "within" : "OVER"));
-        return timeOk && bytesOk ? 0 : 1;
+            "{0} bounds: median {1:F4} ms of {2} ms ({3}), p99 {4:F4} ms; {5:F0} B of {6:F0} B allocated per frame ({7})",
+            scenario.Name, f.Median, FrameBoundMilliseconds, timeOk ? "within" : "OVER", f.P99, f.BytesPerFrame, FrameBoundBytes, bytesOk ? "within" : "OVER"));
+        return timeOk && bytesOk;
     }
 
     /// <summary>1x, 4x and 16x the busy shop's guests and resting coins: guests come 1, 4 or 16 a second, the

@@ -5,9 +5,10 @@ namespace PawBoutique.Bench.Frames;
 /// <summary>
 /// Frames of a running shop. When <paramref name="mustSell"/>, every block of measured frames must contain
 /// sales, so the benchmark cannot quietly measure a shop whose guests are still walking in; with
-/// <paramref name="holdCoins"/> the coins on the floor are set to that many (unmeasured) before each block.
+/// <paramref name="holdCoins"/> the coins on the floor are set to that many (unmeasured) before each block; with
+/// <paramref name="superManager"/> the super manager is hired afresh before each block, so it works through all of them.
 /// </summary>
-public sealed class ShopScenario(string name, BenchShop shop, bool mustSell, int holdCoins = 0) : Scenario(name)
+public sealed class ShopScenario(string name, BenchShop shop, bool mustSell, int holdCoins = 0, bool superManager = false) : Scenario(name)
 {
     private long _salesAtEnter;
     private long _sales;
@@ -21,6 +22,8 @@ public sealed class ShopScenario(string name, BenchShop shop, bool mustSell, int
     {
         if (holdCoins > 0)
             shop.HoldCoins(holdCoins);
+        if (superManager)
+            shop.HireSuperManager();
         shop.MakeCurrent();
         _salesAtEnter = shop.Sales;
     }

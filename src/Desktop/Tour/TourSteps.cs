@@ -7,6 +7,8 @@ namespace PawBoutique.Desktop.Tour;
 public static class TourSteps
 {
     private const int SurpriseGuestType = 3;
+    /// <summary>"4:07" on the countdown.</summary>
+    private const float SuperManagerShownSeconds = 247.5f;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
@@ -48,6 +50,17 @@ public static class TourSteps
             new("shop-exchange", g => g.ExchangePageBtn, g => g.ClickGoToExchange()),
             new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
             new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
+            new("super-manager-hire", g => g.SuperManagerPopup, g => g.SuperManagerPopupOpen()),
+            // Hired for the picture only: the save keeps an idle super manager.
+            new("super-manager-at-work", g => g.superManagerObj, g =>
+            {
+                g.SMOn = true;
+                g.SMTime = SuperManagerShownSeconds;
+            }, Close: g =>
+            {
+                g.SMOn = false;
+                g.SMTime = GameManager.SuperManagerSeconds;
+            }),
             new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
             new("level-up", g => g.levelPop, g =>
             {

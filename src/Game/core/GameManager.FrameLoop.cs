@@ -9,7 +9,7 @@ namespace PawBoutique.Game;
 // timer moves.
 //
 // Not yet done here, for want of the systems they call: applying the paint colours, the daily and sales
-// quest checks, the super manager, the flyer's guests, the long-term quest check, the tutorial check and
+// quest checks, the flyer's guests, the long-term quest check, the tutorial check and
 // the promotion menu button's wiggle. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
@@ -59,6 +59,8 @@ public sealed partial class GameManager
             scdCoinTime = 0f;
         }
         DotCheck();
+        if (tutorialEnd)
+            SuperManagerCheck();
         todayPlayTime += dt;
         AdvanceWorkshopClocks(dt);
         SceneWrites.Show(TableCheckButton, cameraPos == 0);

@@ -32,7 +32,8 @@ public sealed class AdsRewardTests
         Assert.Equal(reward == "flyer", gm.event1On && gm.eventGuestOn && gm.event1Time == 0f);
         Assert.Equal(reward == "megaphone", gm.event2On && gm.event2 == 2);
         Assert.Equal(reward is "flyer" or "megaphone", !gm.PopupEvent.ActiveSelf && !gm.PopupOn);
-        Assert.Equal(reward == "super manager", gm.SMOn && gm.SMTime == 300f);
+        // The super manager's countdown has run the one frame since.
+        Assert.Equal(reward == "super manager", gm.SMOn && gm.SMTime is > 299.9f and < 300f);
         for (var surface = 0; surface < 6; surface++)
             Assert.Equal(reward == "colours " + surface, Colours(gm)[surface].All(c => c));
         Assert.Equal((1, 1L), (gm.todayAds, gm.acmAds));

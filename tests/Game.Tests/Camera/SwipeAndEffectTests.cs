@@ -29,6 +29,7 @@ public sealed class SwipeAndEffectTests
     [InlineData("tutorial")]
     [InlineData("connection panel")]
     [InlineData("exit dialog")]
+    [InlineData("super manager's hire popup")]
     public void Swipes_wait_for_the_tutorial_and_for_open_panels(string blocker)
     {
         var stage = new ShopStage(add: s => s.Manager.NetPanel = s.Object("NetPanel", active: blocker == "connection panel"));
@@ -36,6 +37,7 @@ public sealed class SwipeAndEffectTests
         {
             case "tutorial": stage.Manager.tutorialEnd = false; break;
             case "exit dialog": stage.Manager.EndGamePopOpen(); break;
+            case "super manager's hire popup": stage.Manager.SuperManagerPopupOpen(); break;
         }
 
         Swipe(stage, -1001f);

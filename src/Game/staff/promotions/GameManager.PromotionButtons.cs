@@ -75,24 +75,17 @@ public sealed partial class GameManager
             case 2:
                 StartPromotion(event2On, "확성기 홍보 진행중", "확성기 홍보 시작!", MegaphoneAd);
                 break;
-            case 6:
-                if (SMOn)
-                {
-                    getContentText2("超级店长雇佣中", false);
-                }
-                else if (unAllAds)
-                {
-                    SMOn = true;
-                    SMTime = SuperManagerSeconds;
-                    todayAds += 1;
-                    acmAds += 1;
-                }
-                else
-                {
-                    Ads.ShowAds(SuperManagerAd);
-                }
+            case SuperManagerType:
+                HireSuperManagerByAd();
                 break;
         }
+    }
+
+    /// <summary>Starts with 10 ice: 6 the super manager. The flyer's and the megaphone's come with the promotions.</summary>
+    public void ClickEventIceButton(int type)
+    {
+        if (type == SuperManagerType)
+            HireSuperManagerWithIce();
     }
 
     private void StartPromotion(bool running, string runningMessage, string startMessage, int ad)
