@@ -36,10 +36,13 @@ public static class SaveBench
         return 0;
     }
 
-    /// <summary>Only the coin-stream runs (for profiling the stream's frame): <c>stream [runs]</c>.</summary>
+    /// <summary>Only the coin-stream runs (for profiling the stream's frame): <c>stream [runs] [warm-up runs]</c>;
+    /// warm-up runs go first and are not counted, so the stream's code is measured once the runtime has
+    /// compiled it fully rather than while it still runs its first, quickly compiled form.</summary>
     public static int RunStreams(string[] args)
     {
-        CoinStreams(runs: args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 8);
+        CoinStreams(runs: args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 8,
+            warmUpRuns: args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0);
         return 0;
     }
 
@@ -182,10 +185,23 @@ public static class SaveBench
 
     /// <summary>Frames of the shop while 300 coins stream to the counters, against the frames before; runs
     /// saving to the disk and to memory take turns, so both meet the machine in the same state.</summary>
-    private static void CoinStreams(int runs)
+    private static void CoinStreams(int runs, int warmUpRuns = 0)
     {
         var disk = new StreamFigures();
         var memory = new StreamFigures();
+        for (var warm = 0; warm < warmUpRuns; warm++)
+        {
+            var directory = Directory.CreateTempSubdirectory("paw-stream-bench").FullName;
+            try
+            {
+                CoinStream(new DirectoryData(directory), new StreamFigures());
+                CoinStream(new MemoryData(), new StreamFigures());
+            }
+            finally
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+        }
         for (var run = 0; run < runs; run++)
         {
             var directory = Directory.CreateTempSubdirectory("paw-stream-bench").FullName;
