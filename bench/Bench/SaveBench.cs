@@ -20,7 +20,8 @@ namespace PawBoutique.Bench;
 /// renamed over, folder forced);</item>
 /// <item>the frames of the shop scene while 300 coins stream to the counters, against the frames just
 /// before the stream, saving into a real data directory (and into memory, to tell the saves' share from
-/// the stream's own work), and the files written per second.</item>
+/// the stream's own work), and the files written per second. Beside the wall-clock frames it reports the
+/// frames' thread CPU time (steadier on a loaded machine) and the bytes each frame allocates.</item>
 /// </list>
 /// </summary>
 public static class SaveBench
@@ -32,6 +33,16 @@ public static class SaveBench
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
         SaveStepCases(rounds);
         CoinStreams(runs: Math.Max(4, rounds / 250));
+        return 0;
+    }
+
+    /// <summary>Only the coin-stream runs (for profiling the stream's frame): <c>stream [runs] [warm-up runs]</c>;
+    /// warm-up runs go first and are not counted, so the stream's code is measured once the runtime has
+    /// compiled it fully rather than while it still runs its first, quickly compiled form.</summary>
+    public static int RunStreams(string[] args)
+    {
+        CoinStreams(runs: args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 8,
+            warmUpRuns: args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0);
         return 0;
     }
 
@@ -174,10 +185,23 @@ public static class SaveBench
 
     /// <summary>Frames of the shop while 300 coins stream to the counters, against the frames before; runs
     /// saving to the disk and to memory take turns, so both meet the machine in the same state.</summary>
-    private static void CoinStreams(int runs)
+    private static void CoinStreams(int runs, int warmUpRuns = 0)
     {
         var disk = new StreamFigures();
         var memory = new StreamFigures();
+        for (var warm = 0; warm < warmUpRuns; warm++)
+        {
+            var directory = Directory.CreateTempSubdirectory("paw-stream-bench").FullName;
+            try
+            {
+                CoinStream(new DirectoryData(directory), new StreamFigures());
+                CoinStream(new MemoryData(), new StreamFigures());
+            }
+            finally
+            {
+                Directory.Delete(directory, recursive: true);
+            }
+        }
         for (var run = 0; run < runs; run++)
         {
             var directory = Directory.CreateTempSubdirectory("paw-stream-bench").FullName;
@@ -208,14 +232,14 @@ public static class SaveBench
             m.SpawnCoin(i % 8, 10 + i);
         host.Step(180);
         for (var frame = 0; frame < 120; frame++)
-            figures.Before.Add(TimedFrame(host));
+            figures.Before.Add(TimedFrame(host, figures.BeforeBytes, figures.BeforeCpu));
 
         var writesBefore = m.Saves.WriteCount;
         var gameStart = host.Runtime.Time.UnscaledTime;
         foreach (var coin in host.Runtime.FindObjectsOfType<Coin>().GroupBy(c => c.coinNumber).Select(g => g.First()).ToList())
             coin.ClickCoin(coin.coinNumber);
         while (host.Runtime.FindObjectsOfType<Coin>().Count > 0 || host.Runtime.FindObjectsOfType<CounterCoin>().Count > 0)
-            figures.During.Add(TimedFrame(host));
+            figures.During.Add(TimedFrame(host, figures.DuringBytes, figures.DuringCpu));
         figures.Seconds += host.Runtime.Time.UnscaledTime - gameStart;
         figures.HandedOver += m.Saves.WriteCount - writesBefore;
         data.Flush();
@@ -225,6 +249,10 @@ public static class SaveBench
     {
         public List<double> Before { get; } = [];
         public List<double> During { get; } = [];
+        public List<double> BeforeBytes { get; } = [];
+        public List<double> DuringBytes { get; } = [];
+        public List<double> BeforeCpu { get; } = [];
+        public List<double> DuringCpu { get; } = [];
         public double Seconds { get; set; }
         public long HandedOver { get; set; }
 
@@ -234,15 +262,28 @@ public static class SaveBench
             Console.WriteLine($"  frames before the stream  median {Median(Before),8:0.0}  p99 {P99(Before),8:0.0}  ({Before.Count} frames)");
             Console.WriteLine($"  frames of the stream      median {Median(During),8:0.0}  p99 {P99(During),8:0.0}  ({During.Count} frames)");
             Console.WriteLine($"  stream / before           median {Median(During) / Median(Before),8:0.00}x p99 {P99(During) / P99(Before),8:0.00}x");
+            if (ThreadClock.Available)
+            {
+                Console.WriteLine($"  thread CPU time, before    median {Median(BeforeCpu),8:0.0}  p99 {P99(BeforeCpu),8:0.0}");
+                Console.WriteLine($"  thread CPU time, stream    median {Median(DuringCpu),8:0.0}  p99 {P99(DuringCpu),8:0.0}");
+                Console.WriteLine($"  CPU stream / before       median {Median(DuringCpu) / Median(BeforeCpu),8:0.00}x p99 {P99(DuringCpu) / P99(BeforeCpu),8:0.00}x");
+            }
+            Console.WriteLine($"  bytes allocated per frame: before mean {BeforeBytes.Average(),8:0} p99 {P99(BeforeBytes),8:0}; stream mean {DuringBytes.Average(),8:0} p99 {P99(DuringBytes),8:0}");
             Console.WriteLine($"  save files written per second of the stream: {HandedOver / Seconds:0.0} ({HandedOver} in {Seconds:0.0} s of game time)");
         }
     }
 
-    private static double TimedFrame(TestHost.TestHost host)
+    private static double TimedFrame(TestHost.TestHost host, List<double> allocated, List<double> cpu)
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var cpuStart = ThreadClock.Read();
         var start = Stopwatch.GetTimestamp();
         host.Runtime.Step(1f / 60f);
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        if (cpuStart is { } from && ThreadClock.Read() is { } to)
+            cpu.Add(to - from);
+        allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+        return elapsed;
     }
 
     private static double Median(List<double> values) => Percentile(values, 0.5);

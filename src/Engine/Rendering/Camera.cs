@@ -11,12 +11,25 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    public float FieldOfView { get; set; } = 60f;
+    private float _fieldOfView = 60f;
+    // The tangent of half the field of view, worked out when the field of view changes: every amount rising
+    // on screen asks where its world point appears, each frame.
+    private float _halfViewTangent = HalfViewTangent(60f);
+
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set
+        {
+            _fieldOfView = value;
+            _halfViewTangent = HalfViewTangent(value);
+        }
+    }
     public Color Background { get; set; } = new(0.2f, 0.16f, 0.14f);
 
     public float Distance => MathF.Max(0.01f, MathF.Abs(Transform.Position.Z));
 
-    public float VisibleHeight => 2f * Distance * MathF.Tan(FieldOfView * MathF.PI / 360f);
+    public float VisibleHeight => 2f * Distance * _halfViewTangent;
 
     public float VisibleWidth => VisibleHeight * Runtime.Screen.Width / Runtime.Screen.Height;
 
@@ -50,4 +63,6 @@ public sealed class Camera : Component
             (world.X - center.X) / unit + Runtime.Screen.Width / 2f,
             (world.Y - center.Y) / unit + Runtime.Screen.Height / 2f);
     }
+
+    private static float HalfViewTangent(float fieldOfView) => MathF.Tan(fieldOfView * MathF.PI / 360f);
 }

@@ -66,9 +66,14 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+            // Most objects are neither turned nor scaled: their matrix is their translation, the same
+            // numbers the full product gives, without the sine and cosine (flying coins read their counter's
+            // place through its parents every frame).
+            var local = _localRotation == 0f && _localScale.X == 1f && _localScale.Y == 1f
+                ? Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y)
+                : Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
             return Parent is null ? local : local * Parent.LocalToWorld;
         }
     }

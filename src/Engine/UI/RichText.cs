@@ -71,6 +71,14 @@ public static class RichText
     public static void Parse(string text, List<TextRun> runs)
     {
         runs.Clear();
+        // Most labels are plain numbers, set again whenever the number changes: without a tag or a
+        // carriage return the text is its own single run, found without building anything.
+        if (text.AsSpan().IndexOfAny('<', '\r') < 0)
+        {
+            if (text.Length > 0)
+                runs.Add(new TextRun(text));
+            return;
+        }
         var tags = FindTags(text);
         MatchTags(tags);
 

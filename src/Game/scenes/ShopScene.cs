@@ -1,6 +1,7 @@
 using System.Numerics;
 using PawBoutique.Engine;
 using PawBoutique.Game.Audio;
+using PawBoutique.Game.Content;
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.UI.Cameras;
 using PawBoutique.Game.UI.Dialogs;
@@ -46,7 +47,8 @@ public static class ShopScene
 
         var hud = ShopHud.Build(runtime, assets, manager, cameraContol);
         Staff.Interior.FurnitureScene.Build(runtime, assets, manager);
-        MessageBoard.Build(runtime, assets.Art);
+        // A tap collects one spot and shows one coin amount: one ready for every spot.
+        MessageBoard.Build(runtime, assets.Art).coinAmountsReady = ShopContent.CoinSpots;
         manager.specialMemberTip = SpecialMemberTip.Build(runtime, assets.Art);
         ExitDialogs.Build(runtime, assets.Art, manager);
         Economy.EconomyScene.Build(runtime, assets, manager);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using PawBoutique.Engine;
+using PawBoutique.Game.Content;
 using PawBoutique.Game.Floor;
 using PawBoutique.Game.Tests.FrameLoop;
 using PawBoutique.Game.UI.Messages;
@@ -73,6 +74,32 @@ public sealed class PoolingTests
         AssertAlike("fading", [fresh, reused]);
         stage.Host.RunUntil(() => !fresh.IsActiveAndEnabled);
         Assert.False(reused.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_shop_opens_with_a_coin_amount_ready_for_every_spot_and_a_tap_on_each_builds_none()
+    {
+        var stage = new FloorStage();
+        var manager = stage.Manager;
+        var board = stage.Runtime.FindObjectOfType<MessageBoard>()!;
+        var amounts = board.AmountPool(board.hudGetCoinText);
+
+        // Ready and waiting, not on screen.
+        Assert.NotNull(amounts);
+        Assert.Equal(ShopContent.CoinSpots, amounts.FreeCount);
+        Assert.Empty(stage.All<GetCoinText>());
+
+        for (var spot = 0; spot < ShopContent.CoinSpots; spot++)
+            manager.SpawnCoin(spot % 9, 10 + spot);
+        stage.SettleCoins();
+        var tapped = stage.All<Coin>().GroupBy(c => c.coinNumber).Select(g => g.First()).ToList();
+        foreach (var coin in tapped)
+            coin.ClickCoin(coin.coinNumber);
+        stage.Host.RunUntil(() => manager.Coins.Count == 0);
+
+        Assert.Equal(ShopContent.CoinSpots, amounts.Made);
+        // Spot 0 holds two payments: its tap shows their total.
+        Assert.Equal([11, 12, 13, 14, 15, 16, 17, 18, 10 + 19], stage.Amounts().Order());
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public abstract class FloatingText : Component
 
     // The background and icon fade with the text, in proportion to its opacity.
     private readonly List<(UIGraphic Graphic, Color Color)> _companions = [];
+    // The rising direction, worked out again only when the text is turned (the turn compared bit for bit).
+    private int _upTurnBits;
+    private Vector3 _up = UpFor(0f);
     private float _startAlpha;
     // Looked up once: finding the camera walks every component of the runtime.
     private Camera? _camera;
@@ -61,6 +64,8 @@ public abstract class FloatingText : Component
         foreach (var (graphic, color) in _companions)
             graphic.Color = color;
         _companions.Clear();
+        _up = UpFor(0f);
+        _upTurnBits = 0;
         alpha = default;
         _startAlpha = 0f;
         _camera = null;
@@ -86,9 +91,14 @@ public abstract class FloatingText : Component
     protected override void OnUpdate()
     {
         var deltaTime = Runtime.Time.DeltaTime;
-        var turn = Transform.Rotation * (MathF.PI / 180f);
-        var up = new Vector3(-MathF.Sin(turn), MathF.Cos(turn), 0f);
-        Transform.Position += up * (movespeed * deltaTime);
+        var rotation = Transform.Rotation;
+        var rotationBits = BitConverter.SingleToInt32Bits(rotation);
+        if (rotationBits != _upTurnBits)
+        {
+            _up = UpFor(rotation);
+            _upTurnBits = rotationBits;
+        }
+        Transform.Position += _up * (movespeed * deltaTime);
 
         var t = MathUtil.Clamp01(alphaSpeed * deltaTime);
         alpha = alpha with { A = alpha.A + (0f - alpha.A) * t };
@@ -121,6 +131,12 @@ public abstract class FloatingText : Component
             height += (lines - 1f) * UISystem.Of(Runtime).TextMeasurer.LineHeight(text.FontSize) * text.LineSpacing;
         }
         label.SizeDelta = new Vector2(width, height);
+    }
+
+    private static Vector3 UpFor(float rotation)
+    {
+        var turn = rotation * (MathF.PI / 180f);
+        return new Vector3(-MathF.Sin(turn), MathF.Cos(turn), 0f);
     }
 
     private readonly record struct Fresh(float Movespeed, float AlphaSpeed, float DestroyTime, int SortOrder, string Text,

@@ -22,6 +22,11 @@ public sealed class MessageBoard : Component
 
     private readonly Dictionary<Template, TemplatePool> _amountPools = [];
 
+    /// <summary>Coin amounts built when the board starts and left waiting in their pool (0 builds none): the
+    /// first collections after the shop opens take them, instead of building each popup in the frame its
+    /// coin lands.</summary>
+    public int coinAmountsReady;
+
     /// <summary>Warnings: refusals and shortages.</summary>
     public Template hudGetContentText = null!;
     /// <summary>Notices: successes and announcements.</summary>
@@ -83,11 +88,33 @@ public sealed class MessageBoard : Component
     /// when one waits.</summary>
     public GetCoinText ShowAmount(Template template, Vector3 position, int amount)
     {
-        if (!_amountPools.TryGetValue(template, out var pool))
-            _amountPools[template] = pool = new TemplatePool(Runtime, template, AmountsKept);
-        var popup = Floating<GetCoinText>(pool.Get(position), template);
+        var popup = Floating<GetCoinText>(AmountPoolOf(template).Get(position), template);
         popup.getCoin = amount;
         return popup;
+    }
+
+    protected override void OnStart()
+    {
+        if (coinAmountsReady > 0)
+            MakeReady(hudGetCoinText, coinAmountsReady);
+    }
+
+    // Built and handed back at once: they wait, inactive, as finished popups do.
+    private void MakeReady(Template template, int count)
+    {
+        var pool = AmountPoolOf(template);
+        var built = new SceneObject[Math.Max(0, count - pool.FreeCount)];
+        for (var i = 0; i < built.Length; i++)
+            built[i] = pool.Get(Vector3.Zero);
+        foreach (var popup in built)
+            TemplatePool.Release(popup);
+    }
+
+    private TemplatePool AmountPoolOf(Template template)
+    {
+        if (!_amountPools.TryGetValue(template, out var pool))
+            _amountPools[template] = pool = new TemplatePool(Runtime, template, AmountsKept);
+        return pool;
     }
 
     /// <summary>The world point just below a counter's icon on the interface, as the main camera shows it
