@@ -71,19 +71,25 @@ public static class FrameBenchmarks
         try
         {
             var saving = WarmedUp(new ShopScenario("busy shop saving to a folder", new BenchShop(ShopSetup.Busy(), data: new DirectoryData(directory.FullName)), mustSell: true), output);
-            Interleaved.Run(floor, [busy, saving], rounds, frames, output);
+            var promoted = WarmedUp(new ShopScenario("busy shop with a flyer and the megaphone", new BenchShop(ShopSetup.Busy() with { Promotions = true }), mustSell: true), output);
+            Interleaved.Run(floor, [busy, saving, promoted], rounds, frames, output);
+            return Within(busy, output) & Within(promoted, output) ? 0 : 1;
         }
         finally
         {
             directory.Delete(recursive: true);
         }
-        var f = busy.Frames;
+    }
+
+    private static bool Within(Scenario scenario, TextWriter output)
+    {
+        var f = scenario.Frames;
         var timeOk = f.Median < FrameBoundMilliseconds;
         var bytesOk = f.BytesPerFrame < FrameBoundBytes;
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "busy shop bounds: median {0:F4} ms of {1} ms ({2}), p99 {3:F4} ms; {4:F0} B of {5:F0} B allocated per frame ({6})",
-            f.Median, FrameBoundMilliseconds, timeOk ? "within" : "OVER", f.P99, f.BytesPerFrame, FrameBoundBytes, bytesOk ? "within" : "OVER"));
-        return timeOk && bytesOk ? 0 : 1;
+            "{0} bounds: median {1:F4} ms of {2} ms ({3}), p99 {4:F4} ms; {5:F0} B of {6:F0} B allocated per frame ({7})",
+            scenario.Name, f.Median, FrameBoundMilliseconds, timeOk ? "within" : "OVER", f.P99, f.BytesPerFrame, FrameBoundBytes, bytesOk ? "within" : "OVER"));
+        return timeOk && bytesOk;
     }
 
     /// <summary>1x, 4x and 16x the busy shop's guests and resting coins: guests come 1, 4 or 16 a second, the
