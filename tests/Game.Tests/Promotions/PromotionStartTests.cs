@@ -45,8 +45,13 @@ public sealed class PromotionStartTests
         // and the shortage opens the shop over it.
         Assert.Equal(!(started && row != "SuperManager"), gm.PopupEvent!.ActiveSelf);
         Assert.Equal(message == AdsStage.Shown("재화가 부족합니다."), gm.ShopPopup!.ActiveSelf);
-        if (row == "SuperManager" && started)
+        if (row != "SuperManager")
+            return;
+        if (started)
             Assert.Equal(GameManager.SuperManagerSeconds, gm.SMTime);
+        // Its row tells it is at work.
+        stage.Host.Step();
+        Assert.Equal(gm.SMOn, stage.Host.Find($"{PromotionStage.Menu}/SuperManager/Running").ActiveSelf);
     }
 
     [Theory]

@@ -44,16 +44,6 @@ public static class PromotionScene
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>The menu button's wiggle while its dot asks for a visit.</summary>
-    private static readonly AnimatorController Wiggle = new AnimatorController("Idle",
-            new AnimationClip("Idle"),
-            new AnimationClip("On")
-            {
-                Length = 1.6f,
-                Pose = t => AnimationPose.Identity with { Rotation = t < 0.6f ? 6f * MathF.Sin(t / 0.6f * 3f * MathF.Tau) * (1f - t / 0.6f) : 0f },
-            })
-        .WhileBool("On", "On", "Idle");
-
     /// <summary>Builds the menu, its button and the running markers and hands them to the manager. Must run
     /// after the shop popup (which sizes the ad buttons) and before the input manager lists the popups.</summary>
     public static void Build(Runtime runtime, GameAssets assets, GameManager manager)
@@ -66,7 +56,7 @@ public static class PromotionScene
         label.FontSize = TextSizes.Body;
         manager.Dot[GameManager.PromotionDot] = UI.RedDots.RedDotObjects.Create(button.Owner, art);
         var animator = button.Owner.AddComponent<Animator>();
-        animator.Controller = Wiggle;
+        animator.Controller = UI.Settings.SettingsScene.ShopWiggle;
         button.Owner.AddComponent<UIPose>().animator = animator;
         manager.Menu3ButtonAnim = animator;
 
