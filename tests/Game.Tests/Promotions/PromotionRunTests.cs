@@ -156,6 +156,29 @@ public sealed class PromotionRunTests
         Assert.Equal((1, 0L), (gm.todayAds, gm.acmAds));
     }
 
+    [Theory]
+    [InlineData(15, 1.5f)]
+    [InlineData(19, 1.9f)]
+    public void A_flyer_guest_walks_at_its_drawn_speed_browses_fifteen_seconds_and_stays_out_of_the_head_count(int speedDraw, float speed)
+    {
+        var stage = new PromotionStage();
+        var gm = stage.Manager;
+        stage.OpenFullTable();
+        var before = gm.curGuest;
+        // template, fitting-room draw, offsets, speed, table
+        stage.Host.Runtime.Random.Script(7, 42, 0.25f, -0.05f, speedDraw, 0);
+
+        gm.SpawnEventGuest();
+
+        var guest = stage.Host.Runtime.FindObjectsOfType<Guest>()[^1];
+        Assert.Equal((Guest.Promotion, 42, 0.25f, -0.05f, 0), (guest.type, guest.ran2, guest.randomX, guest.randomY, guest.goalPos));
+        Assert.Equal(speed, guest.speed, 0.0001f);
+        Assert.Equal(GameManager.FlyerGuestBrowseTime, guest.limitCurTime);
+        Assert.Equal(gm.spawnPoint.Position, guest.Transform.Position);
+        stage.Host.RunUntil(() => guest.purchase, maxFrames: 60 * 30);
+        Assert.Equal(before, gm.curGuest);
+    }
+
     [Fact]
     public void A_restarted_shop_takes_up_the_flyers_count_and_the_megaphones_time_where_they_were()
     {
