@@ -9,8 +9,9 @@ namespace PawBoutique.Balance;
 /// from the warehouse, collects the furniture's batches and the workshop's finished items, buys the cheapest
 /// affordable investment of each currency (tables, furniture, hires, skills, warehouse capacity, the
 /// workshop and its slots), starts the dearest item the ice pays for in every free workshop slot and
-/// restocks the kinds that run low with the coin left. It only calls the shop's
-/// own operations, and checks the price first so that no refusal opens the shop popup.
+/// restocks the kinds that run low with the coin left. With <see cref="Promotes"/> it starts the flyer, then
+/// the megaphone, with ice whenever one is not running, before anything else the ice would buy. It only
+/// calls the shop's own operations, and checks the price first so that no refusal opens the shop popup.
 /// </summary>
 internal sealed class GreedyPlayer(GameManager gm)
 {
@@ -33,6 +34,9 @@ internal sealed class GreedyPlayer(GameManager gm)
 
     public int Popups { get; private set; }
 
+    /// <summary>Starts the promotions with ice before anything else.</summary>
+    public bool Promotes { get; init; }
+
     public void Turn()
     {
         gm.CollectEveryCoin();
@@ -48,6 +52,8 @@ internal sealed class GreedyPlayer(GameManager gm)
         Refill();
         CollectBatches();
         CollectMade();
+        if (Promotes)
+            Promote();
         while (BuyCheapest(Currency.Coin) || BuyCheapest(Currency.Gold) || BuyCheapest(Currency.Ice))
         {
         }
@@ -86,6 +92,17 @@ internal sealed class GreedyPlayer(GameManager gm)
         if (exchanged)
             _bought.Add("exchange");
         return exchanged;
+    }
+
+    private void Promote()
+    {
+        foreach (var (type, running) in new[] { (GameManager.FlyerType, gm.event1On), (GameManager.MegaphoneType, gm.event2On) })
+        {
+            if (running || gm.ice < GameManager.PromotionIcePrice)
+                continue;
+            gm.ClickEventIceButton(type);
+            _bought.Add(type == GameManager.FlyerType ? "flyer" : "megaphone");
+        }
     }
 
     private void CollectBatches()

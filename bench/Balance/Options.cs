@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace PawBoutique.Balance;
 
-/// <summary>The command line: <c>--hours N [--out chart.png] [--seed S] [--step SECONDS] [--save DIR]</c>.</summary>
-internal sealed record Options(double Hours, string Out, int Seed, float Step, string? Save)
+/// <summary>The command line: <c>--hours N [--out chart.png] [--seed S] [--step SECONDS] [--save DIR] [--promotions]</c>.</summary>
+internal sealed record Options(double Hours, string Out, int Seed, float Step, string? Save, bool Promotions)
 {
     public static Options Parse(string[] args)
     {
@@ -12,8 +12,14 @@ internal sealed record Options(double Hours, string Out, int Seed, float Step, s
         var seed = 1;
         var step = 0.25f;
         string? save = null;
+        var promotions = false;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--promotions")
+            {
+                promotions = true;
+                continue;
+            }
             var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
             switch (args[i])
             {
@@ -26,6 +32,6 @@ internal sealed record Options(double Hours, string Out, int Seed, float Step, s
             }
             i++;
         }
-        return new Options(hours, output, seed, step, save);
+        return new Options(hours, output, seed, step, save, promotions);
     }
 }

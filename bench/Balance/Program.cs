@@ -17,7 +17,7 @@ GameManager gm = null!;
 host.Load(ShopScene.Name, scene => gm = ShopScene.Build(scene, host.Runtime, GameAssets.LoadHeadless()));
 host.Step();
 
-var player = new GreedyPlayer(gm);
+var player = new GreedyPlayer(gm) { Promotes = options.Promotions };
 const double TurnSeconds = 1.0;
 const double ReportSeconds = 600.0;
 var total = options.Hours * 3600.0;
@@ -30,7 +30,7 @@ var nextReport = 0.0;
 Sample Take(double t) => new(t, gm.userLevel, gm.coin, gm.gold, gm.ice, gm.fame,
     gm.openGoods.Count(o => o), string.Join("", gm.tableLevel.Where(l => l > 0)), gm.emplOn.Skip(1).Count(on => on));
 
-Console.WriteLine($"balance: {options.Hours} h, seed {options.Seed}, frame {options.Step} s");
+Console.WriteLine($"balance: {options.Hours} h, seed {options.Seed}, frame {options.Step} s{(options.Promotions ? ", promotions with spare ice" : "")}");
 Console.WriteLine("   time  lv        coin    gold    ice          fame  tables(levels)  staff  bought");
 for (var t = 0.0; t <= total; t += TurnSeconds)
 {

@@ -12,6 +12,9 @@ public sealed record ShopSetup(int Guests, int FloorCoins, bool Staff, bool Coin
     /// A guest stays about twenty seconds, so the shop holds about twenty guests per guest a second.</summary>
     public float SpawnSeconds { get; init; } = 1f;
 
+    /// <summary>A flyer (one more guest a second) and the megaphone run for the whole benchmark.</summary>
+    public bool Promotions { get; init; }
+
     /// <summary>Twenty guests, three hundred coins, every employee at level 3 and every special guest on stage.</summary>
     public static ShopSetup Busy(int scale = 1) =>
         new(20 * scale, 300 * scale, Staff: true, CoinCollector: true, SpecialGuests: true) { SpawnSeconds = 1f / scale };
@@ -62,6 +65,14 @@ public sealed class BenchShop
         {
             for (var s = 0; s < manager.guestSs.Length; s++)
                 manager.EventGuestSpawn(s);
+        }
+        if (setup.Promotions)
+        {
+            manager.AdsReward(GameManager.FlyerAd, false);
+            manager.AdsReward(GameManager.MegaphoneAd, false);
+            // Neither may end while the frames are measured: 200 guests and five minutes are shorter than a run.
+            manager.event1N = int.MaxValue;
+            manager.event2Time = float.MaxValue;
         }
         // Let the coins settle before anything is measured.
         Host.Step(120);

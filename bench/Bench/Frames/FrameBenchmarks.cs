@@ -75,16 +75,17 @@ public static class FrameBenchmarks
         try
         {
             var saving = WarmedUp(new ShopScenario("busy shop saving to a folder", new BenchShop(ShopSetup.Busy(), data: new DirectoryData(directory.FullName)), mustSell: true), output);
-            Interleaved.Run(floor, [busy, superManager, saving], rounds, frames, output);
+            var promoted = WarmedUp(new ShopScenario("busy shop with a flyer and the megaphone", new BenchShop(ShopSetup.Busy() with { Promotions = true }), mustSell: true), output);
+            Interleaved.Run(floor, [busy, superManager, saving, promoted], rounds, frames, output);
+            var ok = true;
+            foreach (var scenario in new[] { busy, superManager, promoted })
+                ok &= WithinBounds(scenario, output);
+            return ok ? 0 : 1;
         }
         finally
         {
             directory.Delete(recursive: true);
         }
-        var ok = true;
-        foreach (var scenario in new[] { busy, superManager })
-            ok &= WithinBounds(scenario, output);
-        return ok ? 0 : 1;
     }
 
     private static bool WithinBounds(Scenario scenario, TextWriter output)

@@ -49,7 +49,16 @@ public static class TourSteps
             new("shop-free", g => g.PopupShop[1], g => OpenShop(g, 1)),
             new("shop-exchange", g => g.ExchangePageBtn, g => g.ClickGoToExchange()),
             new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
+            new("promotion-menu", g => g.PopupEvent, g => g.ClickEventMenu()),
+            // Both promotions at work: the menu's running tags, and the markers under its button once it closes.
+            new("promotions-running", g => g.PopupEvent, g =>
+            {
+                StartPromotions(g);
+                g.ClickEventMenu();
+            }, Close: EndPromotions),
+            new("promotion-markers", g => g.PemmoAds2, StartPromotions, Close: EndPromotions),
             new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
+            new("promotion-guest2", g => g.PopupEventMenu2, g => g.ClickPopupEventMenu2()),
             new("super-manager-hire", g => g.SuperManagerPopup, g => g.SuperManagerPopupOpen()),
             // Hired for the picture only: the save keeps an idle super manager.
             new("super-manager-at-work", g => g.superManagerObj, g =>
@@ -92,6 +101,22 @@ public static class TourSteps
                 g.ClickMakeButtonA(0);
             }, TourStep.WorkshopRoom),
         ];
+    }
+
+    /// <summary>Both promotions, granted as their rewards are, without spending the save's ice. The last
+    /// step's ending has not run yet when this one starts, so the flyer's count starts over here.</summary>
+    private static void StartPromotions(GameManager g)
+    {
+        g.evnetGuestCnt = 0;
+        g.AdsReward(GameManager.FlyerAd, false);
+        g.AdsReward(GameManager.MegaphoneAd, false);
+    }
+
+    /// <summary>Both end on the next frame, as when their time and head count are over.</summary>
+    private static void EndPromotions(GameManager g)
+    {
+        g.evnetGuestCnt = g.event1N;
+        g.event2Time = 0f;
     }
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];

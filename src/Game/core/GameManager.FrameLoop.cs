@@ -9,8 +9,8 @@ namespace PawBoutique.Game;
 // timer moves.
 //
 // Not yet done here, for want of the systems they call: applying the paint colours, the daily and sales
-// quest checks, the flyer's guests, the long-term quest check, the tutorial check and
-// the promotion menu button's wiggle. The mini-game offer's dot follows miniGameOn through the red-dot check.
+// quest checks, the long-term quest check and the tutorial check. The mini-game offer's dot follows
+// miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;
@@ -74,6 +74,7 @@ public sealed partial class GameManager
         if (_labels.Changed(TvGuestText, event1N))
             TvGuestText!.Text = "(" + event1N.ToString(Numbers) + "人)";
         RunMegaphone(dt);
+        RunFlyer(dt);
         ArriveSpecialGuests(dt);
         ShowCurrencies();
         LevelCheck();
@@ -94,6 +95,8 @@ public sealed partial class GameManager
         if (!tutorial)
             tutorial = true;
         ApplySoundFlags();
+        if (tutorialEnd)
+            Menu3ButtonAnim?.SetBool("On", SceneWrites.IsShown(SceneWrites.At(Dot, PromotionDot)));
     }
 
     /// <summary>The furniture's income of one second: added to the coin and its total earned, shown beside

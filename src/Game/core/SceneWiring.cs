@@ -18,13 +18,6 @@ public static class SceneWiring
     /// </summary>
     public static IReadOnlySet<string> Pending { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        // Promotions: the promotion menu and its button's dot, the flyer's and the megaphone's timers and buttons.
-        nameof(GameManager.PopupEvent), "Dot[1]", nameof(GameManager.eventSkillImg), nameof(GameManager.PemmoAds2),
-        nameof(GameManager.PemmoAdsButton2), nameof(GameManager.PemmoIceButton2), nameof(GameManager.TvGuestText),
-        nameof(GameManager.eventTimeText1), nameof(GameManager.eventTimeText2),
-        // Promotions: the ad buttons of the flyer and the megaphone (ad cool-down slots 0 and 1) and the
-        // promotion menu's line of returning guests.
-        "AdsButton[0]", "AdsButton[1]", nameof(GameManager.AdsPassText),
         // The offline reward: its popup and payment.
         nameof(GameManager.OffLineReward),
         // Quests: the quest popup, its menu button's dot and the long-term quest bar.

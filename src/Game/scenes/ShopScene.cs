@@ -56,6 +56,7 @@ public static class ShopScene
         Staff.Employees.StaffScene.Build(runtime, assets, manager);
         UI.Settings.SettingsScene.Build(runtime, assets, manager);
         Economy.Workshop.WorkshopScene.Build(runtime, assets, manager);
+        Staff.Promotions.PromotionScene.Build(runtime, assets, manager);
         Staff.Promotions.PromotionGuestScene.Build(runtime, assets, manager);
         Staff.SuperManagers.SuperManagerScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
@@ -80,7 +81,7 @@ public static class ShopScene
             manager.EndGamePopup, manager.QuitGamePopUp, manager.PopupTables, manager.PopupEmpls, manager.PopupEvent,
             manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
             manager.TutorialPopUp, manager.LevelUpPopup, manager.TableCheckPopup, manager.WorkOnMenu, manager.MainPopUp3,
-            manager.NetPanel, manager.PopupEventMenu1, manager.SuperManagerPopup,
+            manager.NetPanel, manager.PopupEventMenu1, manager.PopupEventMenu2, manager.SuperManagerPopup,
         ];
         return manager;
     }

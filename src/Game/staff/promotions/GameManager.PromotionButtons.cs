@@ -4,9 +4,8 @@ using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game;
 
-// The promotions' starts by ad or pass, and the first promotion guest's popup with its ad reward. The promotion
-// menu itself, the starts with ice, the flyer's guests and the second one's popup come with the
-// promotions.
+// The promotions' starts by ad or pass, and the promotion guests' popups: the first one's ad reward, the
+// second one's goodbye.
 public sealed partial class GameManager
 {
     public const float MegaphoneSeconds = 300f;
@@ -22,6 +21,8 @@ public sealed partial class GameManager
     public SceneObject? PopupEventMenu1;
     /// <summary>The first promotion guest's popup: the coin its ad pays.</summary>
     public UIText? AdsGuestReText;
+    /// <summary>The second promotion guest's popup.</summary>
+    public SceneObject? PopupEventMenu2;
 
     /// <summary>Opens the first promotion guest's popup, naming the coin its ad pays; not over another popup.</summary>
     public void ClickPopupEventMenu1()
@@ -41,6 +42,23 @@ public sealed partial class GameManager
         PopupOn = false;
     }
 
+    /// <summary>Opens the second promotion guest's popup; not over another popup.</summary>
+    public void ClickPopupEventMenu2()
+    {
+        if (PopupOn)
+            return;
+        BtnClickSound();
+        SceneWrites.Show(PopupEventMenu2, true);
+        PopupOn = true;
+    }
+
+    public void ClickPopupEventMenu2Exit()
+    {
+        BtnClickSound();
+        SceneWrites.Show(PopupEventMenu2, false);
+        PopupOn = false;
+    }
+
     /// <summary>The promotion menu closes; only after the tutorial, which keeps it open for its steps.</summary>
     public void ClickEventMenuExit()
     {
@@ -51,12 +69,23 @@ public sealed partial class GameManager
         PopupOn = false;
     }
 
-    /// <summary>The promotion guests' popup buttons: 0 the first one's ad reward.</summary>
+    /// <summary>The promotion guests' popup buttons: 0 the first one's ad reward; 1 sends the second one
+    /// away, with a word of thanks and no reward.</summary>
     public void ClickEventButton2(int type)
     {
         BtnClickSound();
         if (type == 0)
+        {
             AdOrPass(PromotionGuestAd);
+        }
+        else if (type == 1)
+        {
+            getContentText2("광고 돼지 : 경험치획득", false);
+            if (guestSs.Length > Staff.SpecialGuests.GuestS.PromotionGuest2)
+                guestSs[Staff.SpecialGuests.GuestS.PromotionGuest2].SendAway();
+            SceneWrites.Show(PopupEventMenu2, false);
+            PopupOn = false;
+        }
     }
 
     /// <summary>Starts by ad: 0 the mini-game notice, 1 the flyer, 2 the megaphone, 6 the super manager. The
@@ -81,13 +110,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Starts with 10 ice: 6 the super manager. The flyer's and the megaphone's come with the promotions.</summary>
-    public void ClickEventIceButton(int type)
-    {
-        if (type == SuperManagerType)
-            HireSuperManagerWithIce();
-    }
-
     private void StartPromotion(bool running, string runningMessage, string startMessage, int ad)
     {
         if (running)
@@ -97,11 +119,7 @@ public sealed partial class GameManager
             return;
         }
         if (tutorialEnd)
-        {
-            RedDotManager.SetRedDot(SceneWrites.At(Dot, PromotionDot), false);
-            miniGameOn = false;
-            miniGameOnTime = PromotionDotRestart;
-        }
+            HidePromotionDot();
         if (unAllAds || adsPass > 0)
         {
             if (!unAllAds)
@@ -113,5 +131,13 @@ public sealed partial class GameManager
         {
             Ads.ShowAds(ad);
         }
+    }
+
+    /// <summary>A promotion started: the menu's dot goes, and the mini-game's offer restarts its countdown.</summary>
+    private void HidePromotionDot()
+    {
+        RedDotManager.SetRedDot(SceneWrites.At(Dot, PromotionDot), false);
+        miniGameOn = false;
+        miniGameOnTime = PromotionDotRestart;
     }
 }

@@ -7,8 +7,9 @@ using static PawBoutique.Game.UI.PopupKit;
 namespace PawBoutique.Game.Staff.Promotions;
 
 /// <summary>
-/// The first promotion guest's popup, opened by tapping the rabbit with the flyer: a video pays silver by the
-/// shop's level, and the rabbit leaves. It has a canvas of its own over the shop's menus.
+/// The promotion guests' popups, opened by tapping them: the rabbit with the flyer offers silver by the
+/// shop's level for a video, then leaves; the dog with the megaphone points to the promotions and leaves
+/// when thanked. They have a canvas of their own over the shop's menus.
 /// </summary>
 public static class PromotionGuestScene
 {
@@ -19,8 +20,11 @@ public static class PromotionGuestScene
     public const string Title = "好机会";
     public const string Script = "看一段广告，领取银鱼奖励";
     public const string WatchLabel = "看广告";
+    public const string Title2 = "宣传员";
+    public const string Script2 = "推广活动能带来更多顾客和金币哦！";
+    public const string ThanksLabel = "谢谢";
 
-    public static IReadOnlyList<string> Texts { get; } = [Title, Script, WatchLabel];
+    public static IReadOnlyList<string> Texts { get; } = [Title, Script, WatchLabel, Title2, Script2, ThanksLabel];
 
     public static void Build(Runtime runtime, GameAssets assets, GameManager manager)
     {
@@ -36,5 +40,12 @@ public static class PromotionGuestScene
         Button(panel, art, "AdsButton", WatchLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(0f, 120f),
             () => manager.ClickEventButton2(0));
         manager.PopupEventMenu1 = root;
+
+        var (root2, panel2) = Popup(canvas, art, "PopupEventMenu2", new Vector2(860f, 800f), Vector2.Zero, Title2, manager.ClickPopupEventMenu2Exit);
+        Icon(panel2, art, "Guest", Art.SpecialGuests.Walk(Staff.SpecialGuests.GuestS.PromotionGuest2, 0), new Vector2(0.5f, 1f), 260f, new Vector2(0f, -260f));
+        Label(panel2, "Script", Script2, TextSizes.Body, Muted, new Vector2(0.5f), new Vector2(760f, 70f), new Vector2(0f, -60f));
+        Button(panel2, art, "ThanksButton", ThanksLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(380f, 130f), new Vector2(0f, 120f),
+            () => manager.ClickEventButton2(1));
+        manager.PopupEventMenu2 = root2;
     }
 }

@@ -180,13 +180,15 @@ public sealed class GuestS : Component, IGuestMood
         _ => goPos > 1 && !gameManager.PopUpSts(),
     };
 
-    // The second promotion guest's popup comes with the promotions: its taps do nothing until then.
     private void Touched()
     {
         switch (type)
         {
             case PromotionGuest1:
                 gameManager.ClickPopupEventMenu1();
+                break;
+            case PromotionGuest2:
+                gameManager.ClickPopupEventMenu2();
                 break;
             case TippingGuest:
                 var before = touchCount;

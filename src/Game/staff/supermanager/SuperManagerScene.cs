@@ -24,10 +24,10 @@ public static class SuperManagerScene
     /// <summary>Where it stands: on the shop floor beside the door, clear of the counter and the racks.</summary>
     public static readonly Vector3 Position = new(3.5f, 3.15f, 0f);
     private const float WorkFramesPerSecond = 3f;
-    // The left end of the row of buttons under the currency bar, below the rank's title; the floor, where
-    // coins lie and are tapped, stays clear.
+    // Under the promotion button at the left end of the row under the currency bar, on the wall: the
+    // floor, where coins lie and are tapped, stays clear.
     private static readonly Vector2 ButtonSize = new(196f, 88f);
-    private static readonly Vector2 ButtonAt = new(122f, -220f);
+    private static readonly Vector2 ButtonAt = new(122f, -330f);
 
     public const string Title = "超级店长";
     public const string ButtonLabel = "超级店长";

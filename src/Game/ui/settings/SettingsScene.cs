@@ -30,8 +30,8 @@ public static class SettingsScene
     private const float HudRight = -118f;
     private const float HudGap = 210f;
 
-    /// <summary>A gentle side to side wiggle of the shop button while its dot asks for a visit.</summary>
-    private static readonly AnimatorController ShopWiggle = new AnimatorController("Idle",
+    /// <summary>A gentle side to side wiggle of the shop button (and the promotion button) while its dot asks for a visit.</summary>
+    internal static readonly AnimatorController ShopWiggle = new AnimatorController("Idle",
             new AnimationClip("Idle"),
             new AnimationClip("On")
             {

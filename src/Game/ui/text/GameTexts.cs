@@ -58,7 +58,7 @@ public sealed class GameTexts
         texts.Add("furniture", [.. Staff.Interior.FurnitureTexts.All, Staff.Interior.FurnitureMenuEntry.LevelFormat, Staff.Interior.FurnitureMenuEntry.NotBoughtLabel, .. Economy.EconomyScene.TablesPageTabs]);
         texts.Add("settings and shop", Settings.SettingsTexts.Texts);
         texts.Add("workshop", Economy.Workshop.WorkshopScene.Texts);
-        texts.Add("promotions", Staff.Promotions.PromotionGuestScene.Texts);
+        texts.Add("promotions", [.. Staff.Promotions.PromotionGuestScene.Texts, .. Staff.Promotions.PromotionScene.Texts]);
         texts.Add("super manager", Staff.SuperManagers.SuperManagerScene.Texts);
         return texts;
     }
