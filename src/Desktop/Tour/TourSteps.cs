@@ -1,4 +1,5 @@
 using PawBoutique.Game;
+using PawBoutique.Game.Progression.MiniGame;
 using PawBoutique.Game.UI.Jumps;
 
 namespace PawBoutique.Desktop.Tour;
@@ -7,6 +8,8 @@ namespace PawBoutique.Desktop.Tour;
 public static class TourSteps
 {
     private const int SurpriseGuestType = 3;
+    private const float MiniGameShortCut = 0.001f;
+    private const int MiniGameTourScore = 7;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
@@ -48,6 +51,19 @@ public static class TourSteps
             new("shop-exchange", g => g.ExchangePageBtn, g => g.ClickGoToExchange()),
             new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
             new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
+            new("minigame-countdown", g => g.MiniGameManager?.MiniGamePop, g => g.StartMiniGame(), Close: EndMiniGame),
+            // The countdown cut short, so the picture shows the figures on their board.
+            new("minigame-play", g => g.MiniGameManager?.MiniGamePop, g =>
+            {
+                g.StartMiniGame();
+                g.MiniGameManager!.startTime = MiniGameShortCut;
+            }, Close: EndMiniGame),
+            new("minigame-result", g => g.MiniGameManager?.MiniGamePop, g =>
+            {
+                g.StartMiniGame();
+                var game = g.MiniGameManager!;
+                (game.startTime, game.playTime, game.score) = (MiniGameShortCut, MiniGameShortCut, MiniGameTourScore);
+            }, Close: EndMiniGame),
             new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
             new("level-up", g => g.levelPop, g =>
             {
@@ -82,6 +98,21 @@ public static class TourSteps
     }
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
+
+    /// <summary>A game the tour leaves before its end is dropped with its figures: the closed window no longer
+    /// runs them, so they would stand on the next game's board.</summary>
+    private static void EndMiniGame(GameManager g)
+    {
+        if (g.MiniGameManager is not { } game)
+            return;
+        foreach (var figure in game.guestS)
+        {
+            if (figure is { IsDestroyed: false })
+                g.Runtime.Destroy(figure.Owner);
+        }
+        game.gameSts = MiniGameManager.Idle;
+        game.cubeList.Clear();
+    }
 
     /// <summary>The first piece of the shop's furniture page that can still rise a level, else the first.</summary>
     private static int NextFurniture(GameManager g) =>

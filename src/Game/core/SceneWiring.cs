@@ -18,8 +18,8 @@ public static class SceneWiring
     /// </summary>
     public static IReadOnlySet<string> Pending { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        // Promotions: the promotion menu and its button's dot, the flyer's and the megaphone's timers and buttons.
-        nameof(GameManager.PopupEvent), "Dot[1]", nameof(GameManager.eventSkillImg), nameof(GameManager.PemmoAds2),
+        // Promotions: the promotion menu, the flyer's and the megaphone's timers and buttons.
+        nameof(GameManager.PopupEvent), nameof(GameManager.eventSkillImg), nameof(GameManager.PemmoAds2),
         nameof(GameManager.PemmoAdsButton2), nameof(GameManager.PemmoIceButton2), nameof(GameManager.TvGuestText),
         nameof(GameManager.eventTimeText1), nameof(GameManager.eventTimeText2),
         // Promotions: the ad buttons of the flyer and the megaphone (ad cool-down slots 0 and 1) and the

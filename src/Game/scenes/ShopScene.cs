@@ -55,6 +55,7 @@ public static class ShopScene
         UI.Settings.SettingsScene.Build(runtime, assets, manager);
         Economy.Workshop.WorkshopScene.Build(runtime, assets, manager);
         Staff.Promotions.PromotionGuestScene.Build(runtime, assets, manager);
+        Progression.MiniGame.MiniGameScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
 
         var sound = runtime.CreateObject("Sound");
@@ -77,7 +78,7 @@ public static class ShopScene
             manager.EndGamePopup, manager.QuitGamePopUp, manager.PopupTables, manager.PopupEmpls, manager.PopupEvent,
             manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
             manager.TutorialPopUp, manager.LevelUpPopup, manager.TableCheckPopup, manager.WorkOnMenu, manager.MainPopUp3,
-            manager.NetPanel, manager.PopupEventMenu1,
+            manager.NetPanel, manager.PopupEventMenu1, manager.MiniGameManager?.MiniGamePop,
         ];
         return manager;
     }

@@ -59,6 +59,7 @@ public sealed class GameTexts
         texts.Add("settings and shop", Settings.SettingsTexts.Texts);
         texts.Add("workshop", Economy.Workshop.WorkshopScene.Texts);
         texts.Add("promotions", Staff.Promotions.PromotionGuestScene.Texts);
+        texts.Add("mini-game", Progression.MiniGame.MiniGameScene.Texts);
         return texts;
     }
 
