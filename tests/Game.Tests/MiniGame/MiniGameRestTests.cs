@@ -1,4 +1,5 @@
 using System.Numerics;
+using PawBoutique.Game.Floor;
 using PawBoutique.Game.Progression.MiniGame;
 using PawBoutique.Game.UI.RedDots;
 
@@ -84,8 +85,9 @@ public sealed class MiniGameRestTests
 
         switch (gesture)
         {
-            case "swipe right": stage.Host.Drag(screen * new Vector2(0.05f, 0.5f), screen * new Vector2(0.95f, 0.5f)); break;
-            case "swipe left": stage.Host.Drag(screen * new Vector2(0.95f, 0.5f), screen * new Vector2(0.05f, 0.5f)); break;
+            // Corner to corner: far past the swipe's threshold on this small screen.
+            case "swipe right": stage.Host.Drag(screen * new Vector2(0.02f, 0.1f), screen * new Vector2(0.98f, 0.9f)); break;
+            case "swipe left": stage.Host.Drag(screen * new Vector2(0.98f, 0.1f), screen * new Vector2(0.02f, 0.9f)); break;
             case "left arrow": stage.Host.TapUI("Canvas/LeftBuuton"); break;
             case "right arrow": stage.Host.TapUI("Canvas/RightBuuton"); break;
         }
@@ -94,6 +96,23 @@ public sealed class MiniGameRestTests
         Assert.Equal(0, stage.Shop.Camera.pos);
         Assert.Equal(0f, stage.Shop.CameraX);
         Assert.Equal(MiniGameManager.Playing, stage.Game.gameSts);
+    }
+
+    [Fact]
+    public void A_touch_on_the_board_never_reaches_the_coins_under_it()
+    {
+        var stage = new MiniGameStage();
+        stage.Manager.SpawnCoin(4, 50);
+        stage.Host.RunUntil(() => stage.Shop.Runtime.FindObjectsOfType<Coin>().All(c => !c.moving && !c.moving2 && !c.moving3), 900);
+        var coin = stage.Manager.coin;
+        var at = stage.Shop.Runtime.FindObjectsOfType<Coin>()[0].Transform.Position;
+        stage.Play(0, MiniGameStage.Reversed);
+
+        stage.Host.TapWorld(new Vector2(at.X, at.Y));
+        stage.Host.RunFor(2f);
+
+        Assert.Equal(coin, stage.Manager.coin);
+        Assert.Equal(50, stage.Manager.getCoinTot[4]);
     }
 
     [Fact]

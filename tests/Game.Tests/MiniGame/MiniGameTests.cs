@@ -67,7 +67,11 @@ public sealed class MiniGameTests
         if (message is not null)
             Assert.Contains(message, stage.Messages());
         if (!endedEarly)
+        {
+            Assert.All(touched, type => Assert.True(stage.Figure(type).CheckObj.ActiveSelf));
+            Assert.False(stage.Figure(Thief).CheckObj.ActiveSelf);
             stage.Host.RunUntil(() => stage.Game.gameSts == MiniGameManager.Idle, 600);
+        }
         Assert.All(stage.Game.guestS, figure => Assert.True(figure!.IsDestroyed));
 
         stage.Host.TapUI(MiniGameStage.EndButton);
