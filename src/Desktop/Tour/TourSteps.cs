@@ -99,8 +99,8 @@ public static class TourSteps
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
 
-    /// <summary>A game the tour leaves before its end is dropped with its figures: the closed window no longer
-    /// runs them, so they would stand on the next game's board.</summary>
+    /// <summary>A game the tour leaves before its end is dropped with its window and its figures: a closed
+    /// window no longer runs them, so they would stand on the next game's board.</summary>
     private static void EndMiniGame(GameManager g)
     {
         if (g.MiniGameManager is not { } game)
@@ -112,6 +112,7 @@ public static class TourSteps
         }
         game.gameSts = MiniGameManager.Idle;
         game.cubeList.Clear();
+        game.MiniGamePop?.SetActive(false);
     }
 
     /// <summary>The first piece of the shop's furniture page that can still rise a level, else the first.</summary>

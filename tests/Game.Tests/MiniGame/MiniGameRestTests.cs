@@ -116,6 +116,21 @@ public sealed class MiniGameRestTests
     }
 
     [Fact]
+    public void A_press_on_the_exit_dialog_over_the_board_touches_no_figure()
+    {
+        var stage = new MiniGameStage();
+        stage.Play(0, MiniGameStage.Reversed);
+        stage.Manager.EndGamePopOpen();
+        stage.Host.Step();
+
+        stage.Touch(0);
+        stage.Touch(MiniGameManager.FirstWrongType);
+
+        Assert.Equal(0, stage.Game.score);
+        Assert.Equal(MiniGameManager.Playing, stage.Game.gameSts);
+    }
+
+    [Fact]
     public void The_start_and_the_end_mark_tutorial_steps_52_and_53_at_any_step()
     {
         var stage = new MiniGameStage();

@@ -33,8 +33,10 @@ public sealed class MiniGuest : Component
         spriteRenderer.Sprite = sprite;
         badge.Sprite = IsWrong ? wrongBadge : rightBadge;
         var input = Runtime.Input;
-        // Every figure under the press tests itself, as a ray through all the touch areas would.
-        if (input.PointerPressed && !clicked && rect.ScreenRect.Contains(input.PointerPosition))
+        // Every figure under the press tests itself, as a ray through all the touch areas would; a press that
+        // something over the board takes (the exit dialog) touches nothing on it.
+        if (input.PointerPressed && !clicked && rect.ScreenRect.Contains(input.PointerPosition)
+            && UISystem.Of(Runtime).PointerTarget == manager.mapImage)
         {
             clicked = true;
             if (IsWrong)
