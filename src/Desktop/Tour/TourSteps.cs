@@ -10,6 +10,7 @@ public static class TourSteps
     private const int SurpriseGuestType = 3;
     private const float MiniGameShortCut = 0.001f;
     private const int MiniGameTourScore = 7;
+    private const float MiniGameMarkDelay = 0.1f;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
@@ -52,11 +53,12 @@ public static class TourSteps
             new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
             new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
             new("minigame-countdown", g => g.MiniGameManager?.MiniGamePop, g => g.StartMiniGame(), Close: EndMiniGame),
-            // The countdown cut short, so the picture shows the figures on their board.
+            // The countdown cut short, so the picture shows the figures on their board, two of them touched.
             new("minigame-play", g => g.MiniGameManager?.MiniGamePop, g =>
             {
                 g.StartMiniGame();
                 g.MiniGameManager!.startTime = MiniGameShortCut;
+                g.Invoke(() => MarkTouched(g.MiniGameManager, 0, 3), MiniGameMarkDelay);
             }, Close: EndMiniGame),
             new("minigame-result", g => g.MiniGameManager?.MiniGamePop, g =>
             {
@@ -98,6 +100,19 @@ public static class TourSteps
     }
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
+
+    /// <summary>Customers shown as touched, with their ticks and the score they make.</summary>
+    private static void MarkTouched(MiniGameManager game, params int[] types)
+    {
+        foreach (var type in types)
+        {
+            if (game.guestS[type] is not { IsDestroyed: false } figure)
+                continue;
+            figure.clicked = true;
+            figure.CheckObj.SetActive(true);
+            game.score += 1;
+        }
+    }
 
     /// <summary>A game the tour leaves before its end is dropped with its window and its figures: a closed
     /// window no longer runs them, so they would stand on the next game's board.</summary>
