@@ -143,15 +143,19 @@ public sealed class MiniGameTests
     }
 
     [Fact]
-    public void Two_games_in_a_row_are_arranged_differently()
+    public void Two_games_in_a_row_are_arranged_differently_and_the_second_counts_from_its_own_start()
     {
         var stage = new MiniGameStage();
         var arrangements = new List<int[]>();
         for (var game = 0; game < 2; game++)
         {
             stage.PressButton();
+            // The second game's countdown shows its own time and score, not what the first game ended on.
+            Assert.Equal(("9", "0"), (stage.Game.TimeText!.Text, stage.Game.ScoreText!.Text));
             stage.Host.RunUntil(() => stage.Game.gameSts == MiniGameManager.Playing, 400);
             arrangements.Add([.. stage.Game.cubeList]);
+            stage.Host.Step();
+            stage.Touch(0);
             stage.Host.RunUntil(() => stage.Game.gameSts == MiniGameManager.Idle, 700);
             stage.Host.TapUI(MiniGameStage.EndButton);
             stage.Host.RunUntil(() => stage.Manager.miniGameOn, 400);

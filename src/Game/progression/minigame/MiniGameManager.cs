@@ -60,7 +60,8 @@ public sealed class MiniGameManager : Component
 
     protected override void OnCreate() => SceneWrites.Show(EndButton, false);
 
-    /// <summary>A new game from its countdown, on the window shown and the result panel hidden.</summary>
+    /// <summary>A new game from its countdown, on the window shown and the result panel hidden. The time and
+    /// the score show the new game's from the start, not the last game's.</summary>
     public void GameSet()
     {
         score = 0;
@@ -68,6 +69,10 @@ public sealed class MiniGameManager : Component
         playTime = PlaySeconds;
         startTime = CountdownSeconds;
         ranBool = false;
+        if (_labels.Changed(TimeText, (long)playTime))
+            TimeText!.Text = ((int)playTime).ToString(Numbers);
+        if (_labels.Changed(ScoreText, score))
+            ScoreText!.Text = score.ToString(Numbers);
         SceneWrites.Show(MiniGamePop, true);
         SceneWrites.Show(EndPop, false);
     }
