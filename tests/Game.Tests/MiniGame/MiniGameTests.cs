@@ -28,6 +28,7 @@ public sealed class MiniGameTests
         Assert.Equal(0, stage.Guests);
 
         stage.Host.TapUI(MiniGameStage.EndButton);
+        Assert.Contains("2邀请知名嘉宾！", stage.Messages());
         Assert.False(stage.Game.MiniGamePop!.ActiveSelf);
         Assert.False(stage.Manager.PopupOn);
         Assert.Equal(1, stage.Guests);

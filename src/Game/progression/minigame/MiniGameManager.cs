@@ -58,8 +58,6 @@ public sealed class MiniGameManager : Component
 
     private readonly SceneWrites _labels = new();
 
-    protected override void OnCreate() => SceneWrites.Show(EndButton, false);
-
     /// <summary>A new game from its countdown, on the window shown and the result panel hidden. The time and
     /// the score show the new game's from the start, not the last game's.</summary>
     public void GameSet()
