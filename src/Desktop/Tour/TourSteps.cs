@@ -1,4 +1,5 @@
 using PawBoutique.Game;
+using PawBoutique.Game.Progression.MiniGame;
 using PawBoutique.Game.UI.Jumps;
 
 namespace PawBoutique.Desktop.Tour;
@@ -9,6 +10,9 @@ public static class TourSteps
     private const int SurpriseGuestType = 3;
     /// <summary>"4:07" on the countdown.</summary>
     private const float SuperManagerShownSeconds = 247.5f;
+    private const float MiniGameShortCut = 0.001f;
+    private const int MiniGameTourScore = 7;
+    private const float MiniGameMarkDelay = 0.1f;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
@@ -70,6 +74,20 @@ public static class TourSteps
                 g.SMOn = false;
                 g.SMTime = GameManager.SuperManagerSeconds;
             }),
+            new("minigame-countdown", g => g.MiniGameManager?.MiniGamePop, g => g.StartMiniGame(), Close: EndMiniGame),
+            // The countdown cut short, so the picture shows the figures on their board, two of them touched.
+            new("minigame-play", g => g.MiniGameManager?.MiniGamePop, g =>
+            {
+                g.StartMiniGame();
+                g.MiniGameManager!.startTime = MiniGameShortCut;
+                g.Invoke(() => MarkTouched(g.MiniGameManager, 0, 3), MiniGameMarkDelay);
+            }, Close: EndMiniGame),
+            new("minigame-result", g => g.MiniGameManager?.MiniGamePop, g =>
+            {
+                g.StartMiniGame();
+                var game = g.MiniGameManager!;
+                (game.startTime, game.playTime, game.score) = (MiniGameShortCut, MiniGameShortCut, MiniGameTourScore);
+            }, Close: EndMiniGame),
             new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
             new("level-up", g => g.levelPop, g =>
             {
@@ -120,6 +138,35 @@ public static class TourSteps
     }
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
+
+    /// <summary>Customers shown as touched, with their ticks and the score they make.</summary>
+    private static void MarkTouched(MiniGameManager game, params int[] types)
+    {
+        foreach (var type in types)
+        {
+            if (game.guestS[type] is not { IsDestroyed: false } figure)
+                continue;
+            figure.clicked = true;
+            figure.CheckObj.SetActive(true);
+            game.score += 1;
+        }
+    }
+
+    /// <summary>A game the tour leaves before its end is dropped with its window and its figures: a closed
+    /// window no longer runs them, so they would stand on the next game's board.</summary>
+    private static void EndMiniGame(GameManager g)
+    {
+        if (g.MiniGameManager is not { } game)
+            return;
+        foreach (var figure in game.guestS)
+        {
+            if (figure is { IsDestroyed: false })
+                g.Runtime.Destroy(figure.Owner);
+        }
+        game.gameSts = MiniGameManager.Idle;
+        game.cubeList.Clear();
+        game.MiniGamePop?.SetActive(false);
+    }
 
     /// <summary>The first piece of the shop's furniture page that can still rise a level, else the first.</summary>
     private static int NextFurniture(GameManager g) =>

@@ -38,7 +38,7 @@ public sealed class ArtCatalog
     public static ArtCatalog CreateDefault() =>
         new([.. Animals.Define(), .. Staff.Define(), .. Icons.Define(), .. Rooms.Define(), .. Racks.Define(), .. Ui.Define(),
             .. Workshop.Define(),
-            .. SpecialGuests.Define(), .. SuperManagerArt.Define(),
+            .. SpecialGuests.Define(), .. SuperManagerArt.Define(), .. MiniGameArt.Define(),
             .. InteriorShop.Define(), .. InteriorWarehouse.Define(), .. InteriorWorkshop.Define(), .. InteriorBits.Define()],
             SourceHash.Art);
 

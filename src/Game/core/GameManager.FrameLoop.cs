@@ -1,6 +1,7 @@
 using System.Globalization;
 using PawBoutique.Engine;
 using PawBoutique.Game.Content;
+using PawBoutique.Game.UI.RedDots;
 
 namespace PawBoutique.Game;
 
@@ -247,7 +248,7 @@ public sealed partial class GameManager
         miniGuest = 0;
     }
 
-    /// <summary>The mini-game is offered again five seconds after it was taken.</summary>
+    /// <summary>The mini-game is offered again, with its dot, five seconds after it was taken.</summary>
     private void OfferMiniGameAgain(float dt)
     {
         if (miniGameOn)
@@ -255,8 +256,9 @@ public sealed partial class GameManager
         miniGameOnTime -= dt;
         if (miniGameOnTime > 0f)
             return;
+        RedDotManager.SetRedDot(SceneWrites.At(Dot, PromotionDot), true);
         miniGameOn = true;
-        miniGameOnTime = 5f;
+        miniGameOnTime = MiniGameRestSeconds;
     }
 
     /// <summary>The megaphone doubles sale prices while it runs; the frame its time runs out still doubles.</summary>

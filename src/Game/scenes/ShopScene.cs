@@ -59,6 +59,7 @@ public static class ShopScene
         Staff.Promotions.PromotionScene.Build(runtime, assets, manager);
         Staff.Promotions.PromotionGuestScene.Build(runtime, assets, manager);
         Staff.SuperManagers.SuperManagerScene.Build(runtime, assets, manager);
+        Progression.MiniGame.MiniGameScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
 
         var sound = runtime.CreateObject("Sound");
@@ -82,6 +83,7 @@ public static class ShopScene
             manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
             manager.TutorialPopUp, manager.LevelUpPopup, manager.TableCheckPopup, manager.WorkOnMenu, manager.MainPopUp3,
             manager.NetPanel, manager.PopupEventMenu1, manager.PopupEventMenu2, manager.SuperManagerPopup,
+            manager.MiniGameManager?.MiniGamePop,
         ];
         return manager;
     }

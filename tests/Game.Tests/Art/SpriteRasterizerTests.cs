@@ -11,6 +11,7 @@ public class SpriteRasterizerTests
     // Pieces meant to run off their edges: repeating tiles, the bar at the top of the screen, tabs that join a panel.
     private static bool MayTouchEdges(string name) =>
         name.StartsWith("floor/", StringComparison.Ordinal) || name.StartsWith("wall/", StringComparison.Ordinal)
+        || name.StartsWith("minigame/map_", StringComparison.Ordinal)
         || name is ArtNames.CurrencyBar or ArtNames.TabOn or ArtNames.TabOff;
 
     [Theory]

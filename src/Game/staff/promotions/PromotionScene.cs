@@ -9,7 +9,7 @@ namespace PawBoutique.Game.Staff.Promotions;
 
 /// <summary>
 /// The promotion menu on a canvas of its own: the flyer, the megaphone and the super manager, each started
-/// by a video (or an ad pass) or with ice, with the shop's returning guests over them. Its button ends the
+/// by a video (or an ad pass) or with ice, and the mini-game's start, with the shop's returning guests over them. Its button ends the
 /// row of buttons under the currency bar at the left, with the menu's dot on it; while a promotion runs its
 /// marker hangs under that button with its progress or time left.
 /// </summary>
@@ -29,13 +29,16 @@ public static class PromotionScene
     public const string MegaphoneScript = "5分钟内，售出的每件商品金币翻倍";
     public const string SuperManagerName = "超级店长";
     public const string SuperManagerScript = "5分钟内，自动收金币、补货和上架";
+    public const string MiniGameName = "小游戏";
+    public const string MiniGameScript = "9秒内点中顾客，每位都会来店里，别碰小偷！";
+    public const string MiniGameStartLabel = "开始";
     public const string RunningLabel = "进行中";
     public const string WatchLabel = "看广告";
 
     public static IReadOnlyList<string> Texts { get; } =
     [
-        MenuLabel, Title, FlyerName, FlyerScript, MegaphoneName, MegaphoneScript, SuperManagerName, SuperManagerScript, RunningLabel,
-        WatchLabel,
+        MenuLabel, Title, FlyerName, FlyerScript, MegaphoneName, MegaphoneScript, SuperManagerName, SuperManagerScript, MiniGameName,
+        MiniGameScript, MiniGameStartLabel, RunningLabel, WatchLabel,
     ];
 
     private const int SuperManagerRank = 9;
@@ -60,8 +63,9 @@ public static class PromotionScene
         button.Owner.AddComponent<UIPose>().animator = animator;
         manager.Menu3ButtonAnim = animator;
 
-        (manager.PemmoAds1, manager.eventTimeText1) = Marker(buttons, art, "PemmoAds1", Art.SpecialGuests.Walk(0, 0), -290f);
-        (manager.PemmoAds2, manager.eventTimeText2) = Marker(buttons, art, "PemmoAds2", Art.SpecialGuests.Walk(1, 0), -370f);
+        // Under the super manager's button and its countdown, which stand right under this one.
+        (manager.PemmoAds1, manager.eventTimeText1) = Marker(buttons, art, "PemmoAds1", Art.SpecialGuests.Walk(0, 0), -490f);
+        (manager.PemmoAds2, manager.eventTimeText2) = Marker(buttons, art, "PemmoAds2", Art.SpecialGuests.Walk(1, 0), -570f);
 
         var canvas = runtime.CreateObject(CanvasName);
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
@@ -86,7 +90,7 @@ public static class PromotionScene
 
     private static SceneObject Menu(SceneObject canvas, ArtCatalog art, GameManager manager)
     {
-        var (root, panel) = Popup(canvas, art, "PopupEvent", new Vector2(1000f, 1360f), new Vector2(0f, -20f), Title, manager.ClickEventMenuExit);
+        var (root, panel) = Popup(canvas, art, "PopupEvent", new Vector2(1000f, 1720f), new Vector2(0f, -20f), Title, manager.ClickEventMenuExit);
         manager.AdsPassText = Label(panel, "ReturningGuests", "", TextSizes.Body, Muted, Top, new Vector2(900f, 60f), new Vector2(0f, -120f));
 
         var flyer = Row(panel, art, manager, "Flyer", 0, Art.SpecialGuests.Walk(0, 0), FlyerName, FlyerScript, GameManager.FlyerType);
@@ -107,7 +111,21 @@ public static class PromotionScene
         var badge = superManager.Row.AddComponent<SuperManagerBadge>();
         badge.gameManager = manager;
         badge.running = superManager.Running;
+        MiniGameRow(panel, art, manager);
         return root;
+    }
+
+    /// <summary>The mini-game's row: one start button, free; the game tells itself when it is resting.</summary>
+    private static void MiniGameRow(SceneObject panel, ArtCatalog art, GameManager manager)
+    {
+        var row = Inset(panel, art, "MiniGame", Top, new Vector2(920f, 340f), new Vector2(0f, -350f - 3 * 365f));
+        Icon(row, art, "Picture", ArtNames.GuestWalk(2, 0), Left, 220f, new Vector2(140f, 0f));
+        Label(row, "Name", MiniGameName, TextSizes.Heading, Cocoa, TopLeft, new Vector2(380f, 70f), new Vector2(450f, -60f), UITextAlignment.MiddleLeft);
+        var text = Label(row, "Script", MiniGameScript, TextSizes.Small, Muted, TopLeft, new Vector2(640f, 80f), new Vector2(580f, -140f),
+            UITextAlignment.MiddleLeft);
+        text.Wrap = true;
+        Button(row, art, "StartButton", MiniGameStartLabel, ArtNames.ButtonGreen, BottomRight, new Vector2(260f, 100f),
+            new Vector2(-160f, 75f), manager.StartMiniGame);
     }
 
     private readonly record struct RowParts(SceneObject Row, UIButton Ads, UIButton Ice, SceneObject Running);

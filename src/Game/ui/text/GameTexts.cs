@@ -60,6 +60,7 @@ public sealed class GameTexts
         texts.Add("workshop", Economy.Workshop.WorkshopScene.Texts);
         texts.Add("promotions", [.. Staff.Promotions.PromotionGuestScene.Texts, .. Staff.Promotions.PromotionScene.Texts]);
         texts.Add("super manager", Staff.SuperManagers.SuperManagerScene.Texts);
+        texts.Add("mini-game", Progression.MiniGame.MiniGameScene.Texts);
         return texts;
     }
 
