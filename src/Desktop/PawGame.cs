@@ -34,6 +34,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private WindowPlacement _placement = new(null);
     private readonly EmbeddedServer? _server;
     private readonly TourRunner? _tour;
+    private readonly IntroWalk? _walk;
     private Runtime _runtime = null!;
     private SpriteBatch _batch = null!;
     private WorldRenderer _world = null!;
@@ -44,6 +45,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private Rectangle _viewport;
     private int _framesRun;
     private bool _firstFrameLogged;
+    private string? _drawnScene;
     private bool _f11WasDown;
 
     public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
@@ -57,7 +59,10 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _windowSettings = WindowSettings.Load(_data, _log);
         if (options.TourDirectory is { } tour)
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
-        if (options.ServerUrl is null && !options.RenderBenchmark && !IsCaptureRun)
+        if ((options.WalkTo ?? (IsCaptureRun ? IntroWalk.Stop.Shop : null)) is { } walkTo)
+            _walk = new IntroWalk(walkTo);
+        // A run with a channel logs in, so it has a server to log in to; a capture without one needs none.
+        if (options.ServerUrl is null && !options.RenderBenchmark && !(IsCaptureRun && options.Channel == ChannelSettings.None))
             _server = EmbeddedServer.Start(_data.DataPath, _log);
         if (options.Width is { } width && options.Height is { } height)
             _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
@@ -128,7 +133,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _sideFill = new SideFill(GraphicsDevice);
         _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
 
-        GameApp.Install(_runtime, assets);
+        GameApp.Install(_runtime, assets, _options.Channel);
         UISystem.Of(_runtime).TextMeasurer = _text;
         PrepareText();
         if (_options.RenderBenchmark)
@@ -153,6 +158,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         if (!_placement.Done && !_graphics.IsFullScreen && _placement.Next(Window.Position, _sinceLaunch.Elapsed.TotalSeconds) is { } move)
             Window.Position = move;
         _frameStart = Stopwatch.GetTimestamp();
+        _walk?.BeforeStep(_runtime);
         _tour?.BeginFrame();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         seconds *= _options.Speed;
@@ -194,6 +200,11 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         {
             _firstFrameLogged = true;
             _log.Info($"first frame after {_sinceLaunch.ElapsedMilliseconds} ms");
+        }
+        if (_runtime.Scenes.ActiveScene.Name != _drawnScene)
+        {
+            _drawnScene = _runtime.Scenes.ActiveScene.Name;
+            _log.Info($"scene {_drawnScene} first drawn after {_sinceLaunch.ElapsedMilliseconds} ms");
         }
         base.Draw(gameTime);
     }
