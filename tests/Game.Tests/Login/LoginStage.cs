@@ -94,6 +94,7 @@ internal sealed class RecordingServer : IAccountService
     public List<string> Downloads { get; } = [];
     public List<ReqUploadData> Uploads { get; } = [];
     public ServiceStatusCode HeartStatus { get; set; } = ServiceStatusCode.Ok;
+    public bool RefuseUploads { get; set; }
     /// <summary>The archive the next download answers with; none means the account has no archive.</summary>
     public string? Archive { get; set; }
 
@@ -108,7 +109,9 @@ internal sealed class RecordingServer : IAccountService
     public Task<ResUploadData> ReqUploadDataAsync(ReqUploadData request)
     {
         Uploads.Add(request);
-        return Task.FromResult(new ResUploadData { Result = true, ResultStr = "Stored." });
+        return Task.FromResult(RefuseUploads
+            ? new ResUploadData { Result = false, ResultStr = "The session is not this device's." }
+            : new ResUploadData { Result = true, ResultStr = "Stored." });
     }
 
     public Task<ResDownloadData> ReqDownloadDataAsync(ReqDownloadData request)
