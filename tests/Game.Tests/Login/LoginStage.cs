@@ -16,12 +16,17 @@ internal sealed class LoginStage
 {
     private static readonly Lazy<GameAssets> Assets = new(GameAssets.LoadHeadless);
 
-    public LoginStage(IPersistentData? data = null, string channel = DesktopSdk.Code, IAccountService? server = null)
+    /// <param name="serverUrl">A real server to talk to in place of <see cref="Server"/>; the clock then starts
+    /// at the real now, as the server's deadlines are real time.</param>
+    public LoginStage(IPersistentData? data = null, string channel = DesktopSdk.Code, string? serverUrl = null)
     {
-        Host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960);
+        Host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960, utcNow: serverUrl is null ? null : DateTime.UtcNow);
         GameApp.Install(Host.Runtime, Assets.Value, channel);
-        Server = server as RecordingServer ?? new RecordingServer();
-        Net.accountService = server ?? Server;
+        Server = new RecordingServer();
+        if (serverUrl is null)
+            Net.accountService = Server;
+        else
+            Net.SetServerUrl(serverUrl);
         GameApp.Start(Host.Runtime);
         Host.Step();
     }
@@ -71,6 +76,19 @@ internal sealed class LoginStage
     }
 
     public void PressStart() => Tap(Runtime.Find("IntroCanvas")!.Find("StartButton"));
+
+    /// <summary>Steps frames until the condition holds, in real time, while answers come from the network.</summary>
+    public async Task StepUntil(Func<bool> condition, int timeoutSeconds = 20)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > giveUp)
+                throw new TimeoutException("the condition did not hold in time:\n" + string.Join("\n", Host.LogLines.TakeLast(30)));
+            Host.Step();
+            await Task.Delay(1);
+        }
+    }
 
     /// <summary>Consent, a profile with the offered name, and the start press, then frames until the shop runs.</summary>
     public int WalkIntoShop()
