@@ -102,7 +102,8 @@ public sealed record HostOptions
                     options = options with { Channel = channel };
                     break;
                 case "--walk-to":
-                    if (!Enum.TryParse<IntroWalk.Stop>(Next(), ignoreCase: true, out var stop) || !Enum.IsDefined(stop))
+                    var step = Next();
+                    if (step is null || !Enum.GetNames<IntroWalk.Stop>().Contains(step, StringComparer.OrdinalIgnoreCase) || !Enum.TryParse<IntroWalk.Stop>(step, ignoreCase: true, out var stop))
                         return (null, $"--walk-to needs one of: {string.Join(", ", Enum.GetNames<IntroWalk.Stop>()).ToLowerInvariant()}");
                     options = options with { WalkTo = stop };
                     break;

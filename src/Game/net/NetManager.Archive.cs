@@ -179,18 +179,39 @@ public sealed partial class NetManager
             try
             {
                 DecodeArchive(answer.PlayerData ?? "");
+                if (deleteWhenAbsent)
+                    ClaimLocalData();
             }
             catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException)
             {
                 Runtime.Log.Error("the downloaded archive is refused, the local files are kept: " + e.Message);
             }
         }
+        else if (deleteWhenAbsent && LocalDataOwner() is null && ArchiveFields.All.Any(f => Runtime.Data.Exists(f.FileName)))
+        {
+            // Progress made before this folder ever logged in (a shop from before the channel, a prepared
+            // save) belongs to nobody yet: the first account takes it over instead of starting anew.
+            Runtime.Log.Info("the local progress belongs to no account yet: it is kept as this account's");
+            ClaimLocalData();
+        }
         else if (deleteWhenAbsent)
         {
             Runtime.Log.Info("del local PlayerData");
             DeleteLocalData();
+            ClaimLocalData();
         }
     }
+
+    /// <summary>Names the account whose progress the local files are.</summary>
+    public const string OwnerFileName = "archive-owner.txt";
+
+    private string? LocalDataOwner()
+    {
+        var owner = ReadLocal(OwnerFileName)?.Trim();
+        return string.IsNullOrEmpty(owner) ? null : owner;
+    }
+
+    private void ClaimLocalData() => Runtime.Data.WriteAllText(OwnerFileName, Uid);
 
     private string RecordText(Action<GameManager> save, string fileName)
     {

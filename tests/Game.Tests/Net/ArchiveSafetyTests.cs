@@ -86,4 +86,23 @@ public sealed class ArchiveSafetyTests
         await net.ReqUploadData();
         Assert.Equal(2, server.Uploads.Count);
     }
+
+    [Theory]
+    // Whose progress the local files were before the login; whether they stay for an account without an archive.
+    [InlineData(null, true)]        // a shop from before any login: the first account takes it over
+    [InlineData("another", false)]  // another account's progress: this account starts anew
+    [InlineData("player", false)]   // the account's own, gone from the server: it starts anew as the server says
+    public async Task An_account_without_an_archive_takes_over_only_progress_that_belongs_to_no_account(string? owner, bool kept)
+    {
+        var (_, data, net, _) = RunningShop();
+        if (owner is not null)
+            data.WriteAllText(NetManager.OwnerFileName, owner);
+        var player = data.ReadAllText("playerData.json");
+
+        await net.ReqDownloadData();
+
+        Assert.Equal(kept, data.ReadAllText("playerData.json") == player);
+        Assert.Equal(!kept, Backup(data, "playerData.json") == player);
+        Assert.Equal("player", data.ReadAllText(NetManager.OwnerFileName));
+    }
 }
