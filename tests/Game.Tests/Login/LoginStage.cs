@@ -23,6 +23,7 @@ internal sealed class LoginStage
         Host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960, utcNow: serverUrl is null ? null : DateTime.UtcNow);
         GameApp.Install(Host.Runtime, Assets.Value, channel);
         Server = new RecordingServer();
+        _realTime = serverUrl is not null;
         if (serverUrl is null)
             Net.accountService = Server;
         else
@@ -30,6 +31,8 @@ internal sealed class LoginStage
         GameApp.Start(Host.Runtime);
         Host.Step();
     }
+
+    private readonly bool _realTime;
 
     public TestHost.TestHost Host { get; }
     public Runtime Runtime => Host.Runtime;
@@ -85,6 +88,9 @@ internal sealed class LoginStage
         {
             if (DateTime.UtcNow > giveUp)
                 throw new TimeoutException("the condition did not hold in time:\n" + string.Join("\n", Host.LogLines.TakeLast(30)));
+            // The heart check's deadline is taken from the game's clock: with a real server it keeps real time.
+            if (_realTime)
+                Host.Clock.UtcNow = DateTime.UtcNow;
             Host.Step();
             await Task.Delay(1);
         }
