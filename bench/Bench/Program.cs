@@ -7,5 +7,7 @@ if (args.Length > 0 && args[0] == "frames")
 // The save step is measured by its own interleaved runner: see SaveBench.
 if (args is ["saves", .. var rest])
     return SaveBench.Run(rest);
+if (args is ["login", .. var loginArgs])
+    return await LoginBench.Run(loginArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

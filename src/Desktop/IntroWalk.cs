@@ -17,6 +17,8 @@ public sealed class IntroWalk(IntroWalk.Stop stop)
     public enum Stop { Consent, Profile, Intro, Shop, Video }
 
     public const string VideoCode = "walk";
+    /// <summary>Told when the walk presses start, for the host's timings.</summary>
+    public Action? StartPressed { get; init; }
     private Vector2? _release;
     private bool _videoStarted;
 
@@ -43,7 +45,10 @@ public sealed class IntroWalk(IntroWalk.Stop stop)
         if (channel is { ProfilePanel.ActiveSelf: true })
             return stop > Stop.Profile ? channel.ProfilePanel.Find("Panel/CreateButton") : null;
         if (runtime.FindObjectOfType<LoadScene>() is { sts2: false, StartTextObj.ActiveSelf: true } && stop > Stop.Intro)
+        {
+            StartPressed?.Invoke();
             return runtime.Find("IntroCanvas")?.Find("StartButton");
+        }
         if (stop == Stop.Video && !_videoStarted && GameManager.instance is { IsStarted: true } && SDKManager.Existing(runtime) is { } sdk)
         {
             _videoStarted = true;

@@ -46,6 +46,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _firstFrameLogged;
     private string? _drawnScene;
+    private double _stepMilliseconds;
     private bool _f11WasDown;
 
     public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
@@ -60,7 +61,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         if (options.TourDirectory is { } tour)
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
         if ((options.WalkTo ?? (IsCaptureRun ? IntroWalk.Stop.Shop : null)) is { } walkTo)
-            _walk = new IntroWalk(walkTo);
+            _walk = new IntroWalk(walkTo) { StartPressed = () => _log.Info($"start pressed after {_sinceLaunch.ElapsedMilliseconds} ms") };
         // A run with a channel logs in, so it has a server to log in to; a capture without one needs none.
         if (options.ServerUrl is null && !options.RenderBenchmark && !(IsCaptureRun && options.Channel == ChannelSettings.None))
             _server = EmbeddedServer.Start(_data.DataPath, _log);
@@ -162,7 +163,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _tour?.BeginFrame();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         seconds *= _options.Speed;
+        var stepStart = Stopwatch.GetTimestamp();
         _runtime.Step(seconds);
+        _stepMilliseconds = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _framesRun++;
         ApplyResolutionRequest();
         if (_signals.Received is { } signal)
@@ -204,7 +207,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         if (_runtime.Scenes.ActiveScene.Name != _drawnScene)
         {
             _drawnScene = _runtime.Scenes.ActiveScene.Name;
-            _log.Info($"scene {_drawnScene} first drawn after {_sinceLaunch.ElapsedMilliseconds} ms");
+            _log.Info($"scene {_drawnScene} first drawn after {_sinceLaunch.ElapsedMilliseconds} ms (the frame's step {_stepMilliseconds:F1} ms)");
         }
         base.Draw(gameTime);
     }
