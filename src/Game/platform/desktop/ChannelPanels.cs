@@ -117,6 +117,8 @@ internal sealed class ChannelPanels
         root.Stretch();
         root.Owner.AddComponent<UIImage>().Color = new Color(0.16f, 0.1f, 0.08f, 0.96f);
         var stage = PopupKit.Inset(root.Owner, Art, "Stage", new Vector2(0.5f), new Vector2(980f, 900f), new Vector2(0f, 80f));
+        // The parade walks in and out at the stage's edges.
+        stage.AddComponent<UIRectClip>();
         var floor = RectTransform.Create("Floor", stage);
         floor.Place(new Vector2(0.5f, 0f), new Vector2(940f, 260f), new Vector2(0f, 150f));
         floor.Owner.AddComponent<UIImage>().Sprite = Art[ArtNames.FloorShop];
