@@ -44,7 +44,7 @@ public sealed class IntroWalk(IntroWalk.Stop stop)
             return stop > Stop.Consent ? channel.ConsentPanel.Find("Panel/AcceptButton") : null;
         if (channel is { ProfilePanel.ActiveSelf: true })
             return stop > Stop.Profile ? channel.ProfilePanel.Find("Panel/CreateButton") : null;
-        if (runtime.FindObjectOfType<LoadScene>() is { sts2: false, StartTextObj.ActiveSelf: true } && stop > Stop.Intro)
+        if (runtime.FindObjectOfType<LoadScene>() is { sts2: false, StartTextObj.ActiveInHierarchy: true } && stop > Stop.Intro)
         {
             StartPressed?.Invoke();
             return runtime.Find("IntroCanvas")?.Find("StartButton");
