@@ -51,6 +51,19 @@ public sealed class LoginFlowTests
     }
 
     [Fact]
+    public void A_login_asked_for_before_the_consent_opens_no_profile_panel()
+    {
+        var stage = new LoginStage();
+        // The intro's start button takes presses from its first frame, before the consent panel covers it.
+        stage.Sdk.Dologin();
+        stage.Host.Step();
+        Assert.True(stage.Channel.ConsentPanel.ActiveSelf);
+        Assert.False(stage.Channel.ProfilePanel.ActiveSelf);
+        stage.Accept();
+        Assert.True(stage.Channel.ProfilePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_login_button_opens_the_profile_panel_and_goes_once_a_profile_is_in_use()
     {
         var stage = new LoginStage();

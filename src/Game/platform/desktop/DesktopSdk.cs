@@ -179,7 +179,12 @@ public sealed class DesktopSdk : Component, ISDK
     {
     }
 
-    public void DoLogin() => panels.ShowProfiles(_book, _loggedIn);
+    /// <summary>The profile panel; before the terms are accepted there is no account to choose.</summary>
+    public void DoLogin()
+    {
+        if (_accepted)
+            panels.ShowProfiles(_book, _loggedIn);
+    }
 
     public bool GetIsInitSuccess() => _flowStarted && _accepted;
 
