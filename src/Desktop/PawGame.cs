@@ -62,8 +62,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
         if ((options.WalkTo ?? (IsCaptureRun ? IntroWalk.Stop.Shop : null)) is { } walkTo)
             _walk = new IntroWalk(walkTo) { StartPressed = () => _log.Info($"start pressed after {_sinceLaunch.ElapsedMilliseconds} ms") };
-        // A run with a channel logs in, so it has a server to log in to; a capture without one needs none.
-        if (options.ServerUrl is null && !options.RenderBenchmark && !(IsCaptureRun && options.Channel == ChannelSettings.None))
+        // A run with a channel logs in, so it has a server to log in to; one without a channel needs none.
+        if (options.ServerUrl is null && !options.RenderBenchmark && options.Channel != ChannelSettings.None)
             _server = EmbeddedServer.Start(_data.DataPath, _log);
         if (options.Width is { } width && options.Height is { } height)
             _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
@@ -98,7 +98,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private long _frameStart;
 
     private bool IsScreenshotRun => _options.ScreenshotFile is not null;
-    /// <summary>A run that writes pictures and exits by itself: no window state is kept, no server started.</summary>
+    /// <summary>A run that writes pictures and exits by itself: no window state is kept.</summary>
     private bool IsCaptureRun => IsScreenshotRun || _options.TourDirectory is not null;
     private bool IsTimedRun => IsCaptureRun || _options.RenderBenchmark;
 
