@@ -92,6 +92,17 @@ public sealed class DesktopChannelTests
             Assert.True(stage.Channel.ProfilePanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Enter_in_the_name_field_creates_the_profile()
+    {
+        var stage = new LoginStage();
+        stage.Accept();
+        stage.Runtime.Input.AddText("x");
+        stage.Press(Key.Enter);
+        Assert.StartsWith(ChannelPanels.DefaultNamePrefix, stage.Channel.GetUserName(), StringComparison.Ordinal);
+        Assert.EndsWith("x", stage.Channel.GetUserName(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("""{"current":"x","profiles":[{"id":"not-an-id","name":"Mia"}]}""")]

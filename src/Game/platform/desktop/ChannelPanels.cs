@@ -106,6 +106,7 @@ internal sealed class ChannelPanels
         _nameField.label = PopupKit.Label(field, "Text", "", TextSizes.Heading, PopupKit.Cocoa);
         _nameField.label.RectTransform.Stretch(30f, 0f, 30f, 0f);
         _nameField.maxLength = 40;
+        _nameField.submit = CreatePressed;
         _message = PopupKit.Label(panel, "Message", "", TextSizes.Body, Color.FromBytes(0xc0, 0x39, 0x2b), new Vector2(0.5f, 0f), new Vector2(860f, 60f), new Vector2(0f, 270f));
         PopupKit.Button(panel, Art, "CreateButton", CreateLabel, ArtNames.ButtonGreen, new Vector2(0.5f, 0f), new Vector2(360f, 130f), new Vector2(0f, 130f), CreatePressed);
         Profiles = root;

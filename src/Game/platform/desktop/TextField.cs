@@ -3,12 +3,14 @@ using PawBoutique.Engine;
 namespace PawBoutique.Game.Platform.Desktop;
 
 /// <summary>A one-line text entry: a press on it takes the keyboard, typed text is appended and Backspace
-/// takes the last character back. The label shows a caret while it has the keyboard.</summary>
+/// takes the last character back, Enter submits. The label shows a caret while it has the keyboard.</summary>
 public sealed class TextField : Component, IUIClickHandler
 {
     public UIText label = null!;
     public int maxLength = 32;
     public bool focused;
+    /// <summary>Run when Enter is pressed while the field has the keyboard.</summary>
+    public Action? submit;
     private string _text = "";
 
     public string Text
@@ -46,6 +48,8 @@ public sealed class TextField : Component, IUIClickHandler
         }
         if (changed)
             Show();
+        if (Runtime.Input.GetKeyDown(Key.Enter))
+            submit?.Invoke();
     }
 
     private void Show() => label.Text = focused ? _text + "|" : _text;
