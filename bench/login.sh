@@ -17,7 +17,7 @@ game=(dotnet src/Desktop/bin/Release/net10.0/PawBoutique.dll)
 work="$(mktemp -d "${TMPDIR:-/tmp}/paw-login.XXXXXX")"
 trap 'rm -rf "$work"' EXIT
 
-# One run until the shop is drawn; prints "intro-ms press-to-shop-ms activation-step-ms".
+# One run until the shop is drawn; prints "intro-ms press-to-shop-ms activation-step-ms longest-intro-step-ms".
 run() {
   local data="$work/data-$RANDOM$RANDOM" log="$work/run.log" pid
   mkdir -p "$data"
@@ -38,18 +38,21 @@ run() {
   awk '
     /first frame after/ { for (i = 1; i <= NF; i++) if ($i == "after") intro = $(i + 1) }
     /start pressed after/ { for (i = 1; i <= NF; i++) if ($i == "after") press = $(i + 1) }
-    /scene proto1 first drawn after/ { for (i = 1; i <= NF; i++) { if ($i == "after") shop = $(i + 1); if ($i == "step") step = $(i + 1) } }
-    END { print intro, shop - press, step }' "$log"
+    /scene proto1 first drawn after/ {
+      for (i = 1; i <= NF; i++) { if ($i == "after") shop = $(i + 1); if ($i == "step" && !step) step = $(i + 1); if ($i == "before") longest = $(i + 1) }
+    }
+    END { print intro, shop - press, step, longest }' "$log"
 }
 
 run >/dev/null
 mv "$work"/data-* "$work/primed"
-intro=(); press=(); step=()
+intro=(); press=(); step=(); longest=()
 for _ in $(seq "$rounds"); do
-  read -r a b c < <(run)
-  intro+=("$a"); press+=("$b"); step+=("$c")
+  read -r a b c d < <(run)
+  intro+=("$a"); press+=("$b"); step+=("$c"); longest+=("$d")
 done
 median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
 echo "launch to the intro's first frame: median $(median "${intro[@]}") ms (${intro[*]})"
 echo "start press to the shop's first frame: median $(median "${press[@]}") ms (${press[*]}), of which the loading display is 2000 ms"
 echo "the step of the frame that activates the shop: median $(median "${step[@]}") ms (${step[*]})"
+echo "the longest step of the intro (one of them builds the held-back shop): median $(median "${longest[@]}") ms (${longest[*]})"

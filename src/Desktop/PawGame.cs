@@ -47,6 +47,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private bool _firstFrameLogged;
     private string? _drawnScene;
     private double _stepMilliseconds;
+    private double _previousStepMilliseconds;
+    // The longest step since the scene on screen was first drawn, its first frame left out.
+    private double _longestStepBefore;
     private bool _f11WasDown;
 
     public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
@@ -166,6 +169,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         var stepStart = Stopwatch.GetTimestamp();
         _runtime.Step(seconds);
         _stepMilliseconds = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+        _longestStepBefore = Math.Max(_longestStepBefore, _previousStepMilliseconds);
+        _previousStepMilliseconds = _stepMilliseconds;
         _framesRun++;
         ApplyResolutionRequest();
         if (_signals.Received is { } signal)
@@ -207,7 +212,9 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         if (_runtime.Scenes.ActiveScene.Name != _drawnScene)
         {
             _drawnScene = _runtime.Scenes.ActiveScene.Name;
-            _log.Info($"scene {_drawnScene} first drawn after {_sinceLaunch.ElapsedMilliseconds} ms (the frame's step {_stepMilliseconds:F1} ms)");
+            _log.Info($"scene {_drawnScene} first drawn after {_sinceLaunch.ElapsedMilliseconds} ms (the frame's step {_stepMilliseconds:F1} ms, the longest step of the scene before {_longestStepBefore:F1} ms)");
+            _longestStepBefore = 0;
+            _previousStepMilliseconds = 0;
         }
         base.Draw(gameTime);
     }
