@@ -9,5 +9,7 @@ if (args is ["saves", .. var rest])
     return SaveBench.Run(rest);
 if (args is ["stream", .. var runs])
     return SaveBench.RunStreams(runs);
+if (args is ["login", .. var loginArgs])
+    return await LoginBench.Run(loginArgs);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

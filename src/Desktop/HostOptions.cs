@@ -16,6 +16,11 @@ public sealed record HostOptions
     public IReadOnlyList<string>? TourSteps { get; init; }
     /// <summary>Game seconds per real second (for watching a shop develop, and for screenshots after minutes of play).</summary>
     public float Speed { get; init; } = 1f;
+    /// <summary>The channel code in place of the game's setting; "none" plays without a channel.</summary>
+    public string? Channel { get; init; }
+    /// <summary>Where a scripted walk through the first start stops; null walks only in runs that write
+    /// pictures (into the shop), and other runs leave the intro to the player.</summary>
+    public IntroWalk.Stop? WalkTo { get; init; }
 
     public const string Usage = """
         PawBoutique: an idle clothing shop for animal guests.
@@ -31,6 +36,11 @@ public sealed record HostOptions
           --tour DIR             play every menu and room of the shop, write DIR/NN-name.png of each and the
                                  first-open and steady frame times to DIR/tour.txt, and exit
           --tour-steps A,B       play only these steps of the tour (by name)
+          --channel CODE         the channel to log in through: Desktop (consent, local profiles; the default)
+                                 or none (no login, no cloud archive)
+          --walk-to STEP         press through the first start by script up to STEP: consent, profile, intro,
+                                 shop or video (a rewarded video in the shop); --screenshot and --tour walk
+                                 to the shop unless told otherwise
           --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
           --help                 this text
         """;
@@ -84,6 +94,18 @@ public sealed record HostOptions
                     if (names.Length == 0 || names.Any(n => !known.Contains(n)))
                         return (null, $"--tour-steps needs names of tour steps, separated by commas: {string.Join(", ", known)}");
                     options = options with { TourSteps = names };
+                    break;
+                case "--channel":
+                    var channel = Next();
+                    if (channel is null || !(channel == Game.ChannelSettings.None || Game.ChannelSdks.Known.Contains(channel)))
+                        return (null, $"--channel needs one of: {string.Join(", ", Game.ChannelSdks.Known)}, {Game.ChannelSettings.None}");
+                    options = options with { Channel = channel };
+                    break;
+                case "--walk-to":
+                    var step = Next();
+                    if (step is null || !Enum.GetNames<IntroWalk.Stop>().Contains(step, StringComparer.OrdinalIgnoreCase) || !Enum.TryParse<IntroWalk.Stop>(step, ignoreCase: true, out var stop))
+                        return (null, $"--walk-to needs one of: {string.Join(", ", Enum.GetNames<IntroWalk.Stop>()).ToLowerInvariant()}");
+                    options = options with { WalkTo = stop };
                     break;
                 case "--render-benchmark":
                     options = options with { RenderBenchmark = true };

@@ -36,6 +36,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private readonly TourRunner? _tour;
     // Made on a worker while the window and the graphics device are created.
     private readonly Task<GameAssets> _assets;
+    private readonly IntroWalk? _walk;
     private Runtime _runtime = null!;
     private SpriteBatch _batch = null!;
     private WorldRenderer _world = null!;
@@ -46,6 +47,11 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private int _framesRun;
     private bool _firstFrameLogged;
     private RenderTarget2D? _glyphScratch;
+    private string? _drawnScene;
+    private double _stepMilliseconds;
+    private double _previousStepMilliseconds;
+    // The longest step since the scene on screen was first drawn, its first frame left out.
+    private double _longestStepBefore;
     private bool _f11WasDown;
 
     public PawGame(HostOptions options, Stopwatch sinceLaunch, QuitSignals signals)
@@ -60,7 +66,10 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _windowSettings = WindowSettings.Load(_data, _log);
         if (options.TourDirectory is { } tour)
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);
-        if (options.ServerUrl is null && !options.RenderBenchmark && !IsCaptureRun)
+        if ((options.WalkTo ?? (IsCaptureRun ? IntroWalk.Stop.Shop : null)) is { } walkTo)
+            _walk = new IntroWalk(walkTo) { StartPressed = () => _log.Info($"start pressed after {_sinceLaunch.ElapsedMilliseconds} ms") };
+        // A run with a channel logs in, so it has a server to log in to; one without a channel needs none.
+        if (options.ServerUrl is null && !options.RenderBenchmark && options.Channel != ChannelSettings.None)
             _server = EmbeddedServer.Start(_data.DataPath, _log);
         if (options.Width is { } width && options.Height is { } height)
             _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
@@ -95,7 +104,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private long _frameStart;
 
     private bool IsScreenshotRun => _options.ScreenshotFile is not null;
-    /// <summary>A run that writes pictures and exits by itself: no window state is kept, no server started.</summary>
+    /// <summary>A run that writes pictures and exits by itself: no window state is kept.</summary>
     private bool IsCaptureRun => IsScreenshotRun || _options.TourDirectory is not null;
     private bool IsTimedRun => IsCaptureRun || _options.RenderBenchmark;
 
@@ -131,7 +140,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
         _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
 
-        GameApp.Install(_runtime, assets);
+        GameApp.Install(_runtime, assets, _options.Channel);
         UISystem.Of(_runtime).TextMeasurer = _text;
         if (_options.RenderBenchmark)
         {
@@ -155,10 +164,15 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         if (!_placement.Done && !_graphics.IsFullScreen && _placement.Next(Window.Position, _sinceLaunch.Elapsed.TotalSeconds) is { } move)
             Window.Position = move;
         _frameStart = Stopwatch.GetTimestamp();
+        _walk?.BeforeStep(_runtime);
         _tour?.BeginFrame();
         var seconds = IsTimedRun ? 1f / 60f : MathF.Min((float)gameTime.ElapsedGameTime.TotalSeconds, MaxFrameSeconds);
         seconds *= _options.Speed;
+        var stepStart = Stopwatch.GetTimestamp();
         _runtime.Step(seconds);
+        _stepMilliseconds = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+        _longestStepBefore = Math.Max(_longestStepBefore, _previousStepMilliseconds);
+        _previousStepMilliseconds = _stepMilliseconds;
         _framesRun++;
         if (_glyphScratch is not null && !_text.PrepareAhead(GraphicsDevice, _batch, _glyphScratch))
         {
@@ -205,6 +219,13 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             // first frame is on screen, rather than let it sit in the process for the whole session.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             PlanTextAhead();
+        }
+        if (_runtime.Scenes.ActiveScene.Name != _drawnScene)
+        {
+            _drawnScene = _runtime.Scenes.ActiveScene.Name;
+            _log.Info($"scene {_drawnScene} first drawn after {_sinceLaunch.ElapsedMilliseconds} ms (the frame's step {_stepMilliseconds:F1} ms, the longest step of the scene before {_longestStepBefore:F1} ms)");
+            _longestStepBefore = 0;
+            _previousStepMilliseconds = 0;
         }
         base.Draw(gameTime);
     }

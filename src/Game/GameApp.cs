@@ -7,15 +7,19 @@ namespace PawBoutique.Game;
 /// <summary>Puts the game into a runtime: the user interface and the scenes; then starts it.</summary>
 public static class GameApp
 {
-    public const string FirstScene = ShopScene.Name;
+    public const string FirstScene = IntroScene.Name;
 
-    public static void Install(Runtime runtime, GameAssets assets)
+    /// <param name="channel">The channel code to use in place of the one the settings select, or
+    /// <see cref="ChannelSettings.None"/> to play without a channel.</param>
+    public static void Install(Runtime runtime, GameAssets assets, string? channel = null)
     {
         UISystem.Of(runtime);
+        var settings = ChannelSettings.Load();
         // Kept alive across scene loads, like the channel's side of the player.
-        SDKManager.Instance(runtime);
+        SDKManager.Create(runtime, assets, channel is null ? settings : settings.WithChannel(channel));
         NetManager.Create(runtime, NetSettings.Load());
         Progression.Ads.ADSManager.Create(runtime, Progression.Ads.AdsContent.Game);
+        runtime.Scenes.Register(IntroScene.Name, _ => IntroScene.Build(runtime, assets));
         runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets));
     }
 

@@ -30,6 +30,11 @@ public sealed class HostOptionsTests
     [InlineData("--tour", "out", "--tour-steps", "settings,no-such-step")]
     [InlineData("--tour", "out", "--tour-steps", ",")]
     [InlineData("--tour-steps", "settings")]
+    [InlineData("--channel", "Phone")]
+    [InlineData("--channel")]
+    [InlineData("--walk-to", "lobby")]
+    [InlineData("--walk-to", "3")]
+    [InlineData("--walk-to")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var (options, error) = HostOptions.Parse(args);
@@ -46,5 +51,16 @@ public sealed class HostOptionsTests
         Assert.Null(error);
         Assert.Equal("shots", options!.TourDirectory);
         Assert.Equal(steps, options.TourSteps is null ? null : string.Join("|", options.TourSteps));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--channel", "none" }, "none", null)]
+    [InlineData(new[] { "--channel", "Desktop", "--walk-to", "profile" }, "Desktop", IntroWalk.Stop.Profile)]
+    [InlineData(new[] { "--walk-to", "VIDEO" }, null, IntroWalk.Stop.Video)]
+    public void Channel_and_walk_arguments_parse(string[] args, string? channel, IntroWalk.Stop? walkTo)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((channel, walkTo), (options!.Channel, options.WalkTo));
     }
 }

@@ -21,7 +21,7 @@ public sealed class PointerSmokeTests(Xvfb display)
         {
             using var game = RunningGame.Start(display.Display, "--data", Path.Combine(work.FullName, "data"), "--size", "540x960");
             var window = game.WaitForWindow(display.Display, TimeSpan.FromSeconds(60));
-            Assert.True(game.WaitForOutput("first frame after", TimeSpan.FromSeconds(60)), game.Output);
+            Assert.True(game.WaitForOutput(RunningGame.ShopDrawn, TimeSpan.FromSeconds(60)), game.Output);
 
             // Taps open the tables popup on its furniture page (the longest list of a new shop).
             using var shop = X11Tools.Capture(display.Display, window);

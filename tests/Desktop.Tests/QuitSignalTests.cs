@@ -29,7 +29,7 @@ public sealed class QuitSignalTests(Xvfb display)
             // Nothing listens on the discard port: the game plays without its cloud archive.
             string[] server = ownServer ? ["--server", "http://127.0.0.1:9"] : [];
             using var game = RunningGame.Start(display.Display, ["--data", data, .. server]);
-            Assert.True(game.WaitForOutput("first frame after", TimeSpan.FromSeconds(60)), game.Output);
+            Assert.True(game.WaitForOutput(RunningGame.ShopDrawn, TimeSpan.FromSeconds(60)), game.Output);
             if (!ownServer)
                 Assert.True(game.WaitForOutput("game server for this game listening", TimeSpan.FromSeconds(20)), game.Output);
             Thread.Sleep(500);

@@ -20,12 +20,19 @@ public sealed class RunningGame : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    public static RunningGame Start(string display, params string[] args) => new(Process.Start(GameProcess.StartInfo(display, args))!);
+    /// <summary>The line the game logs when it first draws the shop.</summary>
+    public const string ShopDrawn = "scene proto1 first drawn";
+
+    /// <summary>The game, which walks through its first start (consent, profile, start press) into the shop
+    /// as a player's clicks would.</summary>
+    public static RunningGame Start(string display, params string[] args) => new(Process.Start(GameProcess.StartInfo(display, WalkIn(args)))!);
 
     /// <summary>The game under a wrapper command that ends by running its arguments in its own process
     /// (exec), so the process id stays the game's.</summary>
     public static RunningGame StartUnder(IReadOnlyList<string> wrapper, string display, params string[] args) =>
-        new(Process.Start(GameProcess.StartInfo(display, args, wrapper))!);
+        new(Process.Start(GameProcess.StartInfo(display, WalkIn(args), wrapper))!);
+
+    private static string[] WalkIn(string[] args) => args.Contains("--walk-to") ? args : ["--walk-to", "shop", .. args];
 
     public bool HasExited => _process.HasExited;
 

@@ -12,7 +12,8 @@ namespace PawBoutique.Desktop.Tour;
 /// </summary>
 public sealed class TourRunner
 {
-    /// <summary>The shop runs this long before the first step, so the loading and the first guests are over.</summary>
+    /// <summary>The shop runs this long before the first step, so the loading and the first guests are over.
+    /// Counted from the shop's entry: the intro before it is walked through first.</summary>
     public const int WarmUpFrames = 60;
     /// <summary>A first open slower than this is a visible stutter.</summary>
     public const double FirstOpenLimitMs = 50;
@@ -58,7 +59,7 @@ public sealed class TourRunner
         switch (_phase)
         {
             case Phase.WarmUp:
-                if (++_frames >= WarmUpFrames && gm is not null)
+                if (gm is not null && ++_frames >= WarmUpFrames)
                     StartStep(0);
                 break;
             case Phase.Prepare:

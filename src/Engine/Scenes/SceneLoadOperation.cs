@@ -2,7 +2,8 @@ namespace PawBoutique.Engine;
 
 /// <summary>
 /// A scene load or unload under way. A load prepares over a frame (progress 0.9) and then waits for
-/// <see cref="AllowSceneActivation"/> before its objects are built at the end of a frame.
+/// <see cref="AllowSceneActivation"/>; its scene turns on at the end of a frame. A load held back builds its
+/// objects when it is prepared, so its activation only turns on what is already there.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -19,6 +20,8 @@ public sealed class SceneLoadOperation
     public bool AllowSceneActivation { get; set; } = true;
     internal bool Additive { get; init; }
     internal long StartedFrame { get; init; }
+    /// <summary>The scene built while the load was held back; null until then.</summary>
+    internal Scene? Prepared { get; set; }
 
     public event Action<SceneLoadOperation>? Completed;
 

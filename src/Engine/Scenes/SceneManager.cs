@@ -88,9 +88,14 @@ public sealed class SceneManager
             }
             if (operation.Progress < 0.9f)
             {
-                // Loading "in the background": the scene is ready to activate from the next frame on.
+                // Loading "in the background": the scene is ready to activate from the next frame on. One held
+                // back is built now, while the scenes before it still play, so its activation is quick.
                 if (_runtime.Time.FrameCount > operation.StartedFrame || !_runtime.InFrame)
+                {
                     operation.Progress = 0.9f;
+                    if (!operation.AllowSceneActivation)
+                        operation.Prepared = Build(operation.SceneName);
+                }
                 continue;
             }
             if (!operation.AllowSceneActivation)
@@ -106,23 +111,17 @@ public sealed class SceneManager
         {
             foreach (var scene in _loaded.ToArray())
                 Unload(scene.Name, replacing: true);
+            // Loads held back for the scenes just replaced are theirs: what they prepared goes with them.
+            foreach (var stale in _pending.Where(p => p.Prepared is not null).ToArray())
+            {
+                _pending.Remove(stale);
+                Discard(stale.Prepared!);
+            }
         }
-        var loaded = new Scene(operation.SceneName);
+        var loaded = operation.Prepared ?? Build(operation.SceneName);
         _loaded.Add(loaded);
         if (!operation.Additive || ActiveScene == Empty)
             ActiveScene = loaded;
-        var previousBuilding = _runtime.BuildingScene;
-        _runtime.BuildingScene = loaded;
-        try
-        {
-            // Objects are built inactive-to-the-world, then the scene turns on as a whole, so every
-            // object's components are created in build order after all of the scene exists.
-            _builders[operation.SceneName](loaded);
-        }
-        finally
-        {
-            _runtime.BuildingScene = previousBuilding;
-        }
         loaded.IsLoaded = true;
         foreach (var obj in loaded.Objects.ToArray())
         {
@@ -131,6 +130,33 @@ public sealed class SceneManager
         }
         operation.Complete();
         SceneLoaded?.Invoke(loaded);
+    }
+
+    /// <summary>Builds a scene's objects inactive-to-the-world; the scene turns on as a whole later, so every
+    /// object's components are created in build order after all of the scene exists.</summary>
+    private Scene Build(string name)
+    {
+        var scene = new Scene(name);
+        var previousBuilding = _runtime.BuildingScene;
+        _runtime.BuildingScene = scene;
+        try
+        {
+            _builders[name](scene);
+        }
+        finally
+        {
+            _runtime.BuildingScene = previousBuilding;
+        }
+        return scene;
+    }
+
+    private void Discard(Scene prepared)
+    {
+        foreach (var obj in prepared.Objects.ToArray())
+        {
+            if (obj.Parent is null)
+                _runtime.DestroyNow(obj);
+        }
     }
 
     private void Unload(string name, bool replacing = false)

@@ -8,8 +8,7 @@ namespace PawBoutique.Game;
 // Start-up when the shop scene is entered, and the small operations that menus share. Start-up runs again
 // from the beginning on fresh objects every time the scene is entered.
 //
-// Not yet done here, for want of the systems they call: the role report to the channel and the offline
-// reward.
+// Not yet done here, for want of the system it calls: the offline reward.
 public sealed partial class GameManager
 {
     /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
@@ -55,6 +54,7 @@ public sealed partial class GameManager
         _labels.Text(eventTimeText1, "");
         _labels.Text(eventTimeText2, "");
         RegisterRedDots();
+        SDKManager.Existing(Runtime)?.SubmitRoleInfo();
     }
 
     protected override void OnEnable()
@@ -65,13 +65,13 @@ public sealed partial class GameManager
 
     protected override void OnDisable() => StopDelayedMessages();
 
-    /// <summary>The screen stays awake while the shop runs, and on the phone the cloud archive is uploaded
-    /// at once and then every two seconds. A reference the scene forgot is written to the log, since the
+    /// <summary>The screen stays awake while the shop runs, and with a channel logged in the cloud archive is
+    /// uploaded at once and then every two seconds. A reference the scene forgot is written to the log, since the
     /// rule that reads it would skip it without a sound.</summary>
     protected override void OnStart()
     {
         Runtime.Screen.SleepTimeout = Screen.NeverSleep;
-        if (Runtime.Application.Platform == RuntimePlatform.Android)
+        if (SDKManager.Existing(Runtime) is { mISDK: not null })
             InvokeRepeating(UploadData, 0f, UploadSeconds);
         foreach (var entry in SceneWiring.Unexpected(this))
             Runtime.Log.Warning("the shop scene left empty: " + entry);

@@ -53,6 +53,17 @@ public sealed partial class NetManager
             if (SaveRanges.Game.CheckText(fileName, text ?? "") is { } problem)
                 throw new FormatException($"its '{fileName}' cannot be used ({problem})");
         }
+        // What the download replaces is kept, as a deletion keeps what it takes away: the server's copy may
+        // be older than this computer's.
+        var folder = BackupFolder();
+        foreach (var (text, fileName) in archive.Files())
+        {
+            if (ReadLocal(fileName) is { } local && local != (text ?? ""))
+            {
+                KeepAside(fileName, folder);
+                KeepAside(fileName + SaveFiles.BackupSuffix, folder);
+            }
+        }
         foreach (var (text, fileName) in archive.Files())
             FileWrite(text ?? "", fileName);
         // The shop, if it runs, must not take the new files for ones it wrote itself.
@@ -70,10 +81,28 @@ public sealed partial class NetManager
     public void FileDel(string fileName)
     {
         Runtime.Log.Info("FileDel " + fileName);
-        if (!Runtime.Data.Exists(fileName))
-            return;
-        var folder = BackupFolderPrefix + Runtime.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        Runtime.Data.MoveIntoFolder(fileName, folder);
+        KeepAside(fileName, BackupFolder());
+    }
+
+    private string BackupFolder() => BackupFolderPrefix + Runtime.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    private void KeepAside(string fileName, string folder)
+    {
+        if (Runtime.Data.Exists(fileName))
+            Runtime.Data.MoveIntoFolder(fileName, folder);
+    }
+
+    /// <summary>A local file's text; a name that holds no readable file counts as no file.</summary>
+    private string? ReadLocal(string fileName)
+    {
+        try
+        {
+            return Runtime.Data.ReadAllText(fileName);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     public void DeleteLocalData()
@@ -86,15 +115,26 @@ public sealed partial class NetManager
         GameManager.instance?.Saves.Forget();
     }
 
-    /// <summary>Sends the archive of the shop's current state.</summary>
+    /// <summary>Sends the archive of the shop's current state. An archive equal to the last one the server
+    /// took for this account is not sent again: a quiet shop sends nothing, and the server's short history of
+    /// archives spans real changes. Gives null when nothing was sent or nothing came back.</summary>
     public Task<ResUploadData?> ReqUploadData() => OnMainThread(async () =>
     {
         var archive = EncodeArchive();
-        var answer = await Ask("ReqUploadData", account => account.ReqUploadDataAsync(new ReqUploadData { Proof = Uid, PlayerData = archive }));
-        if (answer is not null)
-            Runtime.Log.Info("ReqUploadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
+        var uid = Uid;
+        if (_acknowledged is { } last && last.Uid == uid && last.Archive == archive)
+            return null;
+        var answer = await Ask("ReqUploadData", account => account.ReqUploadDataAsync(new ReqUploadData { Proof = uid, PlayerData = archive }));
+        if (answer is null)
+            return null;
+        Runtime.Log.Info("ReqUploadData result : " + answer.Result + " ret resultStr " + answer.ResultStr);
+        if (answer.Result)
+            _acknowledged = (uid, archive);
         return answer;
     });
+
+    /// <summary>The account and archive of the last upload the server took.</summary>
+    private (string Uid, string Archive)? _acknowledged;
 
     /// <summary>Fetches the account's archive into the local files; an account without one starts anew.
     /// Without an answer the local files stay as they are.</summary>
@@ -139,18 +179,39 @@ public sealed partial class NetManager
             try
             {
                 DecodeArchive(answer.PlayerData ?? "");
+                if (deleteWhenAbsent)
+                    ClaimLocalData();
             }
             catch (Exception e) when (e is FormatException or JsonException or DecoderFallbackException)
             {
                 Runtime.Log.Error("the downloaded archive is refused, the local files are kept: " + e.Message);
             }
         }
+        else if (deleteWhenAbsent && LocalDataOwner() is null && ArchiveFields.All.Any(f => Runtime.Data.Exists(f.FileName)))
+        {
+            // Progress made before this folder ever logged in (a shop from before the channel, a prepared
+            // save) belongs to nobody yet: the first account takes it over instead of starting anew.
+            Runtime.Log.Info("the local progress belongs to no account yet: it is kept as this account's");
+            ClaimLocalData();
+        }
         else if (deleteWhenAbsent)
         {
             Runtime.Log.Info("del local PlayerData");
             DeleteLocalData();
+            ClaimLocalData();
         }
     }
+
+    /// <summary>Names the account whose progress the local files are.</summary>
+    public const string OwnerFileName = "archive-owner.txt";
+
+    private string? LocalDataOwner()
+    {
+        var owner = ReadLocal(OwnerFileName)?.Trim();
+        return string.IsNullOrEmpty(owner) ? null : owner;
+    }
+
+    private void ClaimLocalData() => Runtime.Data.WriteAllText(OwnerFileName, Uid);
 
     private string RecordText(Action<GameManager> save, string fileName)
     {

@@ -88,4 +88,53 @@ public sealed class SceneLoadingTests
         Assert.NotNull(host.Runtime.Find("shopkeeper"));
         Assert.Equal("shop", host.Runtime.Scenes.ActiveScene.Name);
     }
+
+    private sealed class Counted : Component;
+
+    [Fact]
+    public void A_load_held_back_builds_its_objects_while_waiting_and_turns_them_on_only_when_allowed()
+    {
+        var host = WithScenes(out var loader);
+        var built = 0;
+        Counted counted = null!;
+        host.Runtime.Scenes.Register("built", _ =>
+        {
+            built++;
+            counted = host.Runtime.CreateObject("counted").AddComponent<Counted>();
+        });
+        var operation = host.Runtime.Scenes.LoadSceneAsync("built");
+        operation.AllowSceneActivation = false;
+        host.Step(3);
+
+        Assert.Equal(1, built);
+        Assert.False(counted.IsCreated);
+        Assert.Null(host.Runtime.Find("counted"));
+        Assert.Null(host.Runtime.FindObjectOfType<Counted>());
+
+        operation.AllowSceneActivation = true;
+        host.RunUntil(() => operation.IsDone, maxFrames: 3);
+        Assert.Equal(1, built);
+        Assert.True(counted.IsCreated);
+        Assert.NotNull(host.Runtime.Find("counted"));
+        Assert.True(loader.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_load_held_back_for_a_scene_that_another_load_replaces_is_dropped_with_what_it_built()
+    {
+        var host = WithScenes(out _);
+        host.Runtime.Scenes.Register("built", _ => host.Runtime.CreateObject("counted").AddComponent<Counted>());
+        var held = host.Runtime.Scenes.LoadSceneAsync("built");
+        held.AllowSceneActivation = false;
+        host.Step(3);
+        Assert.Contains(host.Runtime.Objects, o => o.Name == "counted");
+
+        host.Runtime.Scenes.LoadScene("shop");
+        held.AllowSceneActivation = true;
+        host.Step(3);
+
+        Assert.False(held.IsDone);
+        Assert.Equal("shop", host.Runtime.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(host.Runtime.Objects, o => o.Name == "counted");
+    }
 }

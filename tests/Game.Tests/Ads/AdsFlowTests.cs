@@ -69,7 +69,7 @@ public sealed class AdsFlowTests
                 break;
             default:
                 // No channel: every video counts as watched and closed, but none ends with a code.
-                SDKManager.Instance(stage.Host.Runtime).sdk = new OffDeviceSdk();
+                SDKManager.Instance(stage.Host.Runtime).mISDK = null;
                 break;
         }
         stage.Host.RunFor(5f);

@@ -20,7 +20,7 @@ internal sealed class AdsStage
             configure?.Invoke(m);
         }, data);
         var sdk = SDKManager.Instance(Host.Runtime);
-        sdk.sdk = Channel;
+        sdk.mISDK = Channel;
         sdk.uid = Uid;
         Ads = ADSManager.Create(Host.Runtime, AdsContent.Game);
         Economy.ClearMessages();

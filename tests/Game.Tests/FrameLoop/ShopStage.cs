@@ -30,6 +30,10 @@ internal sealed class ShopStage
 
     public TestHost.TestHost Host { get; }
     public Runtime Runtime => Host.Runtime;
+    public static GameAssets SharedAssets => Assets.Value;
+
+    /// <summary>Registers the game's intro scene, for the ways out of the shop that lead there.</summary>
+    public void RegisterIntro() => Runtime.Scenes.Register(IntroScene.Name, _ => IntroScene.Build(Runtime, Assets.Value));
     public GameManager Manager { get; private set; } = null!;
     public CameraContol Camera => Manager.mainCamera!.Owner.GetComponent<CameraContol>()!;
     public float CameraX => Manager.mainCamera!.Transform.Position.X;

@@ -103,7 +103,8 @@ public sealed class ArchiveTests
             net.SetServerUrl(server.Address.ToString());
             var wire = new NetHostDriver(stage.Host);
 
-            // A new account has no archive: the local files go to a backup folder, not away.
+            // A new account has no archive: the local files, another account's, go to a backup folder, not away.
+            data.WriteAllText(NetManager.OwnerFileName, "earlier-account");
             var empty = await wire.Await(net.ReqDownloadData());
             Assert.False(empty!.Result);
             Assert.Contains(data.Files.Keys, k => k.StartsWith(NetManager.BackupFolderPrefix, StringComparison.Ordinal) && k.EndsWith("/playerData.json", StringComparison.Ordinal));

@@ -10,10 +10,16 @@ namespace PawBoutique.Game.Tests.Net;
 /// <summary>Answers that do not come, in the running shop: each is logged and takes its failure path.</summary>
 public sealed class MissingAnswerTests
 {
-    private static (ShopStage Stage, NetManager Net) ShopWith(IAccountService account, RuntimePlatform platform = RuntimePlatform.Headless)
+    private static (ShopStage Stage, NetManager Net) ShopWith(IAccountService account, bool channel = false)
     {
-        var stage = new ShopStage(m => m.tutorialEnd = true, platform: platform);
-        SDKManager.Instance(stage.Runtime).uid = "player";
+        var stage = new ShopStage(m => m.tutorialEnd = true, add: s =>
+        {
+            var sdk = SDKManager.Instance(s.Runtime);
+            sdk.uid = "player";
+            if (channel)
+                sdk.mISDK = Platform.Desktop.DesktopSdk.Create(s.Runtime, ShopStage.SharedAssets, 15f);
+        });
+        stage.RegisterIntro();
         var net = NetManager.Create(stage.Runtime, new NetSettings());
         net.accountService = account;
         stage.Host.Step();
@@ -46,8 +52,13 @@ public sealed class MissingAnswerTests
         stage.Host.RunFor(1.1f);
         Assert.Equal(0f, stage.Runtime.Time.TimeScale);
 
+        // The button leads to the intro, still paused; the start press enters a running shop again.
         stage.Host.TapUI("PopupCanvas/NetPanel/Panel/ReloadButton");
         stage.Host.Step(2);
+        Assert.Equal(Game.Scenes.IntroScene.Name, stage.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(0f, stage.Runtime.Time.TimeScale);
+        stage.Host.TapUI("IntroCanvas/StartButton");
+        stage.Host.RunUntil(() => stage.Runtime.Scenes.ActiveScene.Name == Game.Scenes.ShopScene.Name, 200);
         Assert.Equal(1f, stage.Runtime.Time.TimeScale);
         Assert.NotSame(gm, GameManager.instance);
         Assert.False(GameManager.instance.NetPanel!.ActiveSelf);
@@ -91,12 +102,12 @@ public sealed class MissingAnswerTests
     }
 
     [Theory]
-    [InlineData(RuntimePlatform.Android, 3)] // at once, then at 2 s and 4 s
-    [InlineData(RuntimePlatform.Desktop, 0)]
-    public void On_the_phone_the_shop_uploads_its_archive_every_two_seconds(RuntimePlatform platform, int uploads)
+    [InlineData(true, 3)] // at once, then at 2 s and 4 s
+    [InlineData(false, 0)]
+    public void With_a_channel_the_shop_uploads_its_archive_every_two_seconds(bool channel, int uploads)
     {
         var answers = new Answers();
-        var (stage, _) = ShopWith(answers, platform);
+        var (stage, _) = ShopWith(answers, channel);
 
         stage.Host.RunFor(5f);
 

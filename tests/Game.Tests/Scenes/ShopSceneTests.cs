@@ -13,7 +13,7 @@ public sealed class ShopSceneTests
     {
         var host = new TestHost.TestHost(screenWidth: 540, screenHeight: 960);
         GameApp.Install(host.Runtime, Assets.Value);
-        GameApp.Start(host.Runtime);
+        host.Load(ShopScene.Name);
         host.Step();
         return host;
     }

@@ -3,7 +3,7 @@ using PawBoutique.Engine;
 namespace PawBoutique.Game;
 
 // The connection panel: a failed or refused heart check shows it over the shop and pauses the game; its
-// button starts the game again from its first scene.
+// button takes the player back to the intro.
 public sealed partial class GameManager
 {
     public const string ConnectionFailedText = "[连接失败]\n\n请检查网络状态";
@@ -28,11 +28,7 @@ public sealed partial class GameManager
 
     public void PauseGame() => Runtime.Time.TimeScale = 0f;
 
-    /// <summary>The panel's button. The game starts again from its first scene, running: the pause would
-    /// otherwise hold every timer of the new scene too.</summary>
-    public void Reroad()
-    {
-        Runtime.Time.TimeScale = 1f;
-        Runtime.Scenes.LoadScene(GameApp.FirstScene);
-    }
+    /// <summary>The panel's button: the intro in place of the shop. The pause stays until the start press
+    /// enters the shop again (<see cref="LoadScene.EnterGame"/>).</summary>
+    public void Reroad() => Runtime.Scenes.LoadScene(Scenes.IntroScene.Name);
 }

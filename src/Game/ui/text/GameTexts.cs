@@ -51,6 +51,7 @@ public sealed class GameTexts
         texts.Add(InterfaceTable, InterfaceTexts);
         texts.AddContentFile(Messages.MessagesContent.FileName);
         texts.Add("dialogs", Dialogs.ExitDialogs.Texts);
+        texts.Add("intro and channel", [.. Scenes.IntroScene.Texts, .. Platform.Desktop.ChannelPanels.Texts]);
         texts.Add("economy", Economy.EconomyScene.Texts);
         texts.Add("special guest tips", Messages.SpecialMemberTip.tipDict.Values);
         texts.Add("levels", Progression.Levels.LevelsScene.Texts);
