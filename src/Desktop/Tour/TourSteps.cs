@@ -7,11 +7,13 @@ namespace PawBoutique.Desktop.Tour;
 public static class TourSteps
 {
     private const int SurpriseGuestType = 3;
+    private const int RepaintColour = 2;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
     {
         var tipId = 0;
+        (bool[][] Owned, int[] Chosen)? paint = null;
         return
         [
             new("room-main", g => g.mainCamera, null, TourStep.MainRoom),
@@ -47,6 +49,7 @@ public static class TourSteps
             new("shop-free", g => g.PopupShop[1], g => OpenShop(g, 1)),
             new("shop-exchange", g => g.ExchangePageBtn, g => g.ClickGoToExchange()),
             new("shop-paint", g => g.PaintPageBtn, g => g.ClickGoToPaint()),
+            new("room-repainted", g => g.ColorManager, g => paint = Repaint(g, RepaintColour), Close: g => Repaint(g, paint)),
             new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
             new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
             new("level-up", g => g.levelPop, g =>
@@ -79,6 +82,33 @@ public static class TourSteps
                 g.ClickMakeButtonA(0);
             }, TourStep.WorkshopRoom),
         ];
+    }
+
+    /// <summary>Paints every surface in colour <paramref name="colour"/>, owned for the while; returns what
+    /// the shop owned and chose before, which the step puts back.</summary>
+    private static (bool[][] Owned, int[] Chosen) Repaint(GameManager g, int colour)
+    {
+        var surfaces = Enumerable.Range(0, Game.Progression.Paint.ColorManager.Surfaces).ToArray();
+        var before = (surfaces.Select(s => (bool[])g.OwnedColours(s).Clone()).ToArray(), surfaces.Select(s => g.ChosenColour(s)).ToArray());
+        foreach (var s in surfaces)
+        {
+            if (colour < g.OwnedColours(s).Length)
+                g.OwnedColours(s)[colour] = true;
+            g.ChosenColour(s) = colour;
+        }
+        return before;
+    }
+
+    private static void Repaint(GameManager g, (bool[][] Owned, int[] Chosen)? before)
+    {
+        if (before is not { } saved)
+            return;
+        var (owned, chosen) = saved;
+        for (var s = 0; s < owned.Length; s++)
+        {
+            owned[s].CopyTo(g.OwnedColours(s), 0);
+            g.ChosenColour(s) = chosen[s];
+        }
     }
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];

@@ -8,7 +8,7 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the systems they call: applying the paint colours, the daily and sales
+// Not yet done here, for want of the systems they call: the daily and sales
 // quest checks, the super manager, the flyer's guests, the long-term quest check, the tutorial check and
 // the promotion menu button's wiggle. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
@@ -39,6 +39,7 @@ public sealed partial class GameManager
     {
         var dt = Runtime.Time.DeltaTime;
         SaveAll();
+        ApplyColours();
         RemindOfShop(dt);
         ShowLockedGoods();
         // The connection panel keeps the back key, and the rest of the frame, to itself.

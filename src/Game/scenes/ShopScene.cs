@@ -39,8 +39,8 @@ public static class ShopScene
         manager.mainCamera = camera;
         manager.TouchManager = ShopEffects.Build(runtime, assets.Art, cameraObject);
 
-        foreach (var room in assets.Rooms.Rooms)
-            RoomBuilder.Build(runtime, assets.Art, room);
+        var rooms = assets.Rooms.Rooms.Select(room => (room, RoomBuilder.Build(runtime, assets.Art, room))).ToList();
+        Progression.Paint.PaintScene.Build(runtime, assets.Rooms, rooms, manager);
         FloorScene.Build(runtime, assets, manager);
         TableLabels.Build(runtime, assets.Art, manager);
 

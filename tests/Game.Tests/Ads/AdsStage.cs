@@ -11,14 +11,14 @@ internal sealed class AdsStage
     public const string Uid = "3f2a9c";
     public const string ShopPage1 = SettingsScene.CanvasName + "/ShopPopup/Panel/PopupShop1";
 
-    public AdsStage(Action<GameManager>? configure = null)
+    public AdsStage(Action<GameManager>? configure = null, Engine.IPersistentData? data = null)
     {
         Economy = new EconomyStage(m =>
         {
             // No special guest by the clock: the fox and the thieves would take the coin the tests count.
             Array.Fill(m.guestSSpawnMaxTime, float.MaxValue);
             configure?.Invoke(m);
-        });
+        }, data);
         var sdk = SDKManager.Instance(Host.Runtime);
         sdk.sdk = Channel;
         sdk.uid = Uid;

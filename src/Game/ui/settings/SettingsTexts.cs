@@ -24,8 +24,8 @@ public static class SettingsTexts
     /// <summary>Under an ad button whose cool-down is over.</summary>
     public const string AdReadyLabel = "广告奖励";
     public const string ExchangeLabel = "兑换";
-    public const string PaintOwnedFormat = "已拥有 {0}/{1} 种颜色";
-    public const string PaintChosenFormat = "当前：{0} 号";
+    /// <summary>The paint page's ad button, which unlocks all five colours of its surface.</summary>
+    public const string PaintAdLabel = "全部解锁";
     public static readonly string[] PaintSurfaces = ["店铺墙面", "店铺地板", "仓库墙面", "仓库地板", "工坊墙面", "工坊地板"];
 
     public const string OverviewTitle = "衣架一览";
@@ -43,7 +43,7 @@ public static class SettingsTexts
     [
         SettingsLabel, ShopLabel, OverviewLabel, ExchangeShortcutLabel, MusicLabel, EffectsLabel, SoundOnLabel, SoundOffLabel,
         QuitLabel, .. ShopTabLabels, PackPriceFormat, NotOpenLabel, AdRewardName, AdRewardScript, AdGoldRewardName, AdGoldRewardScript, WatchLabel, AdReadyLabel, ExchangeLabel,
-        PaintOwnedFormat, PaintChosenFormat, .. PaintSurfaces, OverviewTitle, ShelfFormat,
+        PaintAdLabel, .. PaintSurfaces, OverviewTitle, ShelfFormat,
         .. Packs.Select(p => p.Name), .. Packs.Select(p => p.Script),
     ];
 }
