@@ -16,6 +16,8 @@ public sealed record HostOptions
     public IReadOnlyList<string>? TourSteps { get; init; }
     /// <summary>Game seconds per real second (for watching a shop develop, and for screenshots after minutes of play).</summary>
     public float Speed { get; init; } = 1f;
+    /// <summary>The developers' console works: a tool that changes currencies, never on in a player's game.</summary>
+    public bool Debug { get; init; }
 
     public const string Usage = """
         PawBoutique: an idle clothing shop for animal guests.
@@ -31,6 +33,7 @@ public sealed record HostOptions
           --tour DIR             play every menu and room of the shop, write DIR/NN-name.png of each and the
                                  first-open and steady frame times to DIR/tour.txt, and exit
           --tour-steps A,B       play only these steps of the tour (by name)
+          --debug                turn on the developers' console (its GM button under the level badge)
           --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
           --help                 this text
         """;
@@ -84,6 +87,9 @@ public sealed record HostOptions
                     if (names.Length == 0 || names.Any(n => !known.Contains(n)))
                         return (null, $"--tour-steps needs names of tour steps, separated by commas: {string.Join(", ", known)}");
                     options = options with { TourSteps = names };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--render-benchmark":
                     options = options with { RenderBenchmark = true };

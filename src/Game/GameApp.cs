@@ -9,14 +9,15 @@ public static class GameApp
 {
     public const string FirstScene = ShopScene.Name;
 
-    public static void Install(Runtime runtime, GameAssets assets)
+    /// <summary><paramref name="debugConsole"/>: the developers' console works (the desktop's --debug).</summary>
+    public static void Install(Runtime runtime, GameAssets assets, bool debugConsole = false)
     {
         UISystem.Of(runtime);
         // Kept alive across scene loads, like the channel's side of the player.
         SDKManager.Instance(runtime);
         NetManager.Create(runtime, NetSettings.Load());
         Progression.Ads.ADSManager.Create(runtime, Progression.Ads.AdsContent.Game);
-        runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets));
+        runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets, debugConsole: debugConsole));
     }
 
     public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);

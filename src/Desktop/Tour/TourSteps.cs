@@ -61,6 +61,13 @@ public static class TourSteps
             new("special-guest-tip", g => g.specialMemberTip, g => tipId = g.specialMemberTip!.AddSpecialMember(SurpriseGuestType),
                 Close: g => g.specialMemberTip?.RemoveSpecialMember(tipId)),
             new("exit-dialog", g => g.EndGamePopup, g => g.EndGamePopOpen()),
+            // Only in a game started with --debug.
+            new("debug-console", g => DebugConsoleOf(g) is { openGm: true } gm ? gm.GMPanel : null, g =>
+            {
+                var gm = DebugConsoleOf(g)!;
+                gm.command = "coin 2 500";
+                gm.OnClickBtnGM();
+            }, Close: g => DebugConsoleOf(g)?.GMPanel?.SetActive(false)),
             new("quit-confirm", g => g.QuitGamePopUp, g =>
             {
                 g.EndGamePopOpen();
@@ -110,6 +117,9 @@ public static class TourSteps
             g.ChosenColour(s) = chosen[s];
         }
     }
+
+    private static Game.UI.DebugConsole.GMManager? DebugConsoleOf(GameManager g) =>
+        g.Runtime.FindObjectsOfType<Game.UI.DebugConsole.GMManager>().FirstOrDefault();
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
 

@@ -18,8 +18,9 @@ public static class ShopScene
     /// Builds the scene. <paramref name="configure"/> changes the manager's configured values before
     /// anything reads them; the saves are loaded over them when the scene starts. The manager is created
     /// first, so every other object of the scene finds it in <see cref="GameManager.instance"/>.
+    /// <paramref name="debugConsole"/> builds the developers' console in working order.
     /// </summary>
-    public static GameManager Build(Scene scene, Runtime runtime, GameAssets assets, Action<GameManager>? configure = null)
+    public static GameManager Build(Scene scene, Runtime runtime, GameAssets assets, Action<GameManager>? configure = null, bool debugConsole = false)
     {
         // The manager of an earlier shop must not be what this scene's objects find.
         GameManager.instance = null!;
@@ -56,6 +57,7 @@ public static class ShopScene
         Economy.Workshop.WorkshopScene.Build(runtime, assets, manager);
         Staff.Promotions.PromotionGuestScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
+        UI.DebugConsole.DebugConsoleScene.Build(runtime, assets.Art, manager, debugConsole, UI.DebugConsole.ConsoleContent.Game);
 
         var sound = runtime.CreateObject("Sound");
         manager.sfxSource = sound.AddComponent<AudioSource>();
