@@ -33,7 +33,7 @@ public sealed record HostOptions
           --tour DIR             play every menu and room of the shop, write DIR/NN-name.png of each and the
                                  first-open and steady frame times to DIR/tour.txt, and exit
           --tour-steps A,B       play only these steps of the tour (by name)
-          --debug                turn on the developers' console (its GM button under the level badge)
+          --debug                turn on the developers' console (its GM button on the left, under the buttons)
           --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
           --help                 this text
         """;

@@ -140,6 +140,17 @@ public sealed class PaintTests
         Assert.Equal([PaintStage.Paint(surface, 3)], stage.Tints(surface));
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the shop stays shut during the tutorial
+    public void The_main_screens_paint_button_opens_the_shop_on_its_paint_page(bool tutorialEnd, bool opens)
+    {
+        var stage = new PaintStage(m => m.tutorialEnd = tutorialEnd, open: false);
+        stage.Host.TapUI(SettingsScene.ButtonsCanvasName + "/PaintButton");
+        Assert.Equal(opens, stage.Manager.ShopPopup!.ActiveSelf);
+        Assert.Equal(opens, stage.Manager.PopupShop[ShopPopupScene.PaintPage]!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Every_surface_offers_five_different_colours_and_a_new_shop_shows_the_first()
     {

@@ -33,7 +33,7 @@ public static class DebugConsoleScene
             Hidden(canvas, "GMRight", Vector2.One, new Vector2(-HiddenSize.X / 2f, -HiddenSize.Y / 2f), gm.OnClickRight),
         ];
         var (button, _) = Button(canvas, art, "GMButton", "GM", ArtNames.ButtonBlue, new Vector2(0f, 1f), new Vector2(150f, 88f),
-            new Vector2(95f, -200f), gm.OnClickBtnGM);
+            new Vector2(95f, -310f), gm.OnClickBtnGM);
         gm.GMButton = button.Owner;
         gm.GMPanel = Panel(canvas, art, gm);
         return gm;

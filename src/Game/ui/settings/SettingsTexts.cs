@@ -7,6 +7,7 @@ public static class SettingsTexts
     public const string ShopLabel = "商店";
     public const string OverviewLabel = "一览";
     public const string ExchangeShortcutLabel = "兑换";
+    public const string PaintShortcutLabel = "装修";
     public const string MusicLabel = "背景音乐";
     public const string EffectsLabel = "游戏音效";
     public const string SoundOnLabel = "开启";
@@ -41,7 +42,7 @@ public static class SettingsTexts
 
     public static IReadOnlyList<string> Texts { get; } =
     [
-        SettingsLabel, ShopLabel, OverviewLabel, ExchangeShortcutLabel, MusicLabel, EffectsLabel, SoundOnLabel, SoundOffLabel,
+        SettingsLabel, ShopLabel, OverviewLabel, ExchangeShortcutLabel, PaintShortcutLabel, MusicLabel, EffectsLabel, SoundOnLabel, SoundOffLabel,
         QuitLabel, .. ShopTabLabels, PackPriceFormat, NotOpenLabel, AdRewardName, AdRewardScript, AdGoldRewardName, AdGoldRewardScript, WatchLabel, AdReadyLabel, ExchangeLabel,
         PaintAdLabel, .. PaintSurfaces, OverviewTitle, ShelfFormat,
         .. Packs.Select(p => p.Name), .. Packs.Select(p => p.Script),
