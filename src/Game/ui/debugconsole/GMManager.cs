@@ -29,6 +29,7 @@ public sealed class GMManager : Component
     public string debugCode = "";
     /// <summary>The command typed so far.</summary>
     public string command = "";
+    private string? _shown;
 
     protected override void OnStart()
     {
@@ -102,8 +103,11 @@ public sealed class GMManager : Component
             command = command[..^1];
         if (input.GetKeyDown(Key.Enter))
             OnClickBtnConfirm();
-        if (inputField is not null)
+        if (inputField is not null && _shown != command)
+        {
+            _shown = command;
             inputField.Text = command + "_";
+        }
     }
 
     private void Reset()
