@@ -21,6 +21,8 @@ public sealed record HostOptions
     /// <summary>Where a scripted walk through the first start stops; null walks only in runs that write
     /// pictures (into the shop), and other runs leave the intro to the player.</summary>
     public IntroWalk.Stop? WalkTo { get; init; }
+    /// <summary>The developers' console works: a tool that changes currencies, never on in a player's game.</summary>
+    public bool Debug { get; init; }
 
     public const string Usage = """
         PawBoutique: an idle clothing shop for animal guests.
@@ -41,6 +43,7 @@ public sealed record HostOptions
           --walk-to STEP         press through the first start by script up to STEP: consent, profile, intro,
                                  shop or video (a rewarded video in the shop); --screenshot and --tour walk
                                  to the shop unless told otherwise
+          --debug                turn on the developers' console (its GM button on the left, under the buttons)
           --render-benchmark     draw a scene of 500 sprites and 50 labels, report frame times and draw calls, and exit
           --help                 this text
         """;
@@ -106,6 +109,9 @@ public sealed record HostOptions
                     if (step is null || !Enum.GetNames<IntroWalk.Stop>().Contains(step, StringComparer.OrdinalIgnoreCase) || !Enum.TryParse<IntroWalk.Stop>(step, ignoreCase: true, out var stop))
                         return (null, $"--walk-to needs one of: {string.Join(", ", Enum.GetNames<IntroWalk.Stop>()).ToLowerInvariant()}");
                     options = options with { WalkTo = stop };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--render-benchmark":
                     options = options with { RenderBenchmark = true };

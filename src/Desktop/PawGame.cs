@@ -140,7 +140,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
         _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
 
-        GameApp.Install(_runtime, assets, _options.Channel);
+        GameApp.Install(_runtime, assets, _options.Channel, _options.Debug);
         UISystem.Of(_runtime).TextMeasurer = _text;
         if (_options.RenderBenchmark)
         {

@@ -11,7 +11,8 @@ public static class GameApp
 
     /// <param name="channel">The channel code to use in place of the one the settings select, or
     /// <see cref="ChannelSettings.None"/> to play without a channel.</param>
-    public static void Install(Runtime runtime, GameAssets assets, string? channel = null)
+    /// <param name="debugConsole">The developers' console works (the desktop's --debug).</param>
+    public static void Install(Runtime runtime, GameAssets assets, string? channel = null, bool debugConsole = false)
     {
         UISystem.Of(runtime);
         var settings = ChannelSettings.Load();
@@ -20,7 +21,7 @@ public static class GameApp
         NetManager.Create(runtime, NetSettings.Load());
         Progression.Ads.ADSManager.Create(runtime, Progression.Ads.AdsContent.Game);
         runtime.Scenes.Register(IntroScene.Name, _ => IntroScene.Build(runtime, assets));
-        runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets));
+        runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, runtime, assets, debugConsole: debugConsole));
     }
 
     public static void Start(Runtime runtime) => runtime.Scenes.LoadScene(FirstScene);

@@ -18,6 +18,17 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], false)] // a player's game has no console
+    [InlineData(new[] { "--debug" }, true)]
+    [InlineData(new[] { "--data", "saves", "--debug", "--fast", "4" }, true)]
+    public void Only_the_debug_option_turns_the_console_on(string[] args, bool debug)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal(debug, options!.Debug);
+    }
+
+    [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--frames", "0")]
     [InlineData("--size", "12x7")]

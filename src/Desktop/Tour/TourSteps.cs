@@ -13,11 +13,13 @@ public static class TourSteps
     private const float MiniGameShortCut = 0.001f;
     private const int MiniGameTourScore = 7;
     private const float MiniGameMarkDelay = 0.1f;
+    private const int RepaintColour = 2;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
     {
         var tipId = 0;
+        (bool[][] Owned, int[] Chosen)? paint = null;
         return
         [
             new("room-main", g => g.mainCamera, null, TourStep.MainRoom),
@@ -61,6 +63,7 @@ public static class TourSteps
                 g.ClickEventMenu();
             }, Close: EndPromotions),
             new("promotion-markers", g => g.PemmoAds2, StartPromotions, Close: EndPromotions),
+            new("room-repainted", g => g.ColorManager, g => paint = Repaint(g, RepaintColour), Close: g => Repaint(g, paint)),
             new("promotion-guest", g => g.PopupEventMenu1, g => g.ClickPopupEventMenu1()),
             new("promotion-guest2", g => g.PopupEventMenu2, g => g.ClickPopupEventMenu2()),
             new("super-manager-hire", g => g.SuperManagerPopup, g => g.SuperManagerPopupOpen()),
@@ -98,6 +101,13 @@ public static class TourSteps
             new("special-guest-tip", g => g.specialMemberTip, g => tipId = g.specialMemberTip!.AddSpecialMember(SurpriseGuestType),
                 Close: g => g.specialMemberTip?.RemoveSpecialMember(tipId)),
             new("exit-dialog", g => g.EndGamePopup, g => g.EndGamePopOpen()),
+            // Only in a game started with --debug.
+            new("debug-console", g => DebugConsoleOf(g) is { openGm: true } gm ? gm.GMPanel : null, g =>
+            {
+                var gm = DebugConsoleOf(g)!;
+                gm.command = "coin 2 500";
+                gm.OnClickBtnGM();
+            }, Close: g => DebugConsoleOf(g)?.GMPanel?.SetActive(false)),
             new("quit-confirm", g => g.QuitGamePopUp, g =>
             {
                 g.EndGamePopOpen();
@@ -136,6 +146,36 @@ public static class TourSteps
         g.evnetGuestCnt = g.event1N;
         g.event2Time = 0f;
     }
+
+    /// <summary>Paints every surface in colour <paramref name="colour"/>, owned for the while; returns what
+    /// the shop owned and chose before, which the step puts back.</summary>
+    private static (bool[][] Owned, int[] Chosen) Repaint(GameManager g, int colour)
+    {
+        var surfaces = Enumerable.Range(0, Game.Progression.Paint.ColorManager.Surfaces).ToArray();
+        var before = (surfaces.Select(s => (bool[])g.OwnedColours(s).Clone()).ToArray(), surfaces.Select(s => g.ChosenColour(s)).ToArray());
+        foreach (var s in surfaces)
+        {
+            if (colour < g.OwnedColours(s).Length)
+                g.OwnedColours(s)[colour] = true;
+            g.ChosenColour(s) = colour;
+        }
+        return before;
+    }
+
+    private static void Repaint(GameManager g, (bool[][] Owned, int[] Chosen)? before)
+    {
+        if (before is not { } saved)
+            return;
+        var (owned, chosen) = saved;
+        for (var s = 0; s < owned.Length; s++)
+        {
+            owned[s].CopyTo(g.OwnedColours(s), 0);
+            g.ChosenColour(s) = chosen[s];
+        }
+    }
+
+    private static Game.UI.DebugConsole.GMManager? DebugConsoleOf(GameManager g) =>
+        g.Runtime.FindObjectsOfType<Game.UI.DebugConsole.GMManager>().FirstOrDefault();
 
     public static IReadOnlyList<string> Names() => [.. All().Select(s => s.Name)];
 

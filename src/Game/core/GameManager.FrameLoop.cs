@@ -9,9 +9,8 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the systems they call: applying the paint colours, the daily and sales
-// quest checks, the long-term quest check and the tutorial check. The mini-game offer's dot follows
-// miniGameOn through the red-dot check.
+// Not yet done here, for want of the systems they call: the daily and sales quest checks, the long-term
+// quest check and the tutorial check. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;
@@ -40,6 +39,7 @@ public sealed partial class GameManager
     {
         var dt = Runtime.Time.DeltaTime;
         SaveAll();
+        ApplyColours();
         RemindOfShop(dt);
         ShowLockedGoods();
         // The connection panel keeps the back key, and the rest of the frame, to itself.

@@ -19,8 +19,9 @@ public static class ShopScene
     /// Builds the scene. <paramref name="configure"/> changes the manager's configured values before
     /// anything reads them; the saves are loaded over them when the scene starts. The manager is created
     /// first, so every other object of the scene finds it in <see cref="GameManager.instance"/>.
+    /// <paramref name="debugConsole"/> builds the developers' console in working order.
     /// </summary>
-    public static GameManager Build(Scene scene, Runtime runtime, GameAssets assets, Action<GameManager>? configure = null)
+    public static GameManager Build(Scene scene, Runtime runtime, GameAssets assets, Action<GameManager>? configure = null, bool debugConsole = false)
     {
         // The manager of an earlier shop must not be what this scene's objects find.
         GameManager.instance = null!;
@@ -40,8 +41,8 @@ public static class ShopScene
         manager.mainCamera = camera;
         manager.TouchManager = ShopEffects.Build(runtime, assets.Art, cameraObject);
 
-        foreach (var room in assets.Rooms.Rooms)
-            RoomBuilder.Build(runtime, assets.Art, room);
+        var rooms = assets.Rooms.Rooms.Select(room => (room, RoomBuilder.Build(runtime, assets.Art, room))).ToList();
+        Progression.Paint.PaintScene.Build(runtime, assets.Rooms, rooms, manager);
         FloorScene.Build(runtime, assets, manager);
         TableLabels.Build(runtime, assets.Art, manager);
 
@@ -61,6 +62,7 @@ public static class ShopScene
         Staff.SuperManagers.SuperManagerScene.Build(runtime, assets, manager);
         Progression.MiniGame.MiniGameScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
+        UI.DebugConsole.DebugConsoleScene.Build(runtime, assets.Art, manager, debugConsole, UI.DebugConsole.ConsoleContent.Game);
 
         var sound = runtime.CreateObject("Sound");
         manager.sfxSource = sound.AddComponent<AudioSource>();

@@ -22,7 +22,10 @@ public sealed class ContentFileTests
 
     [Theory]
     [InlineData("{\"rooms\":[]}", "rooms")]
-    [InlineData("{\"rooms\":[{\"cameraPos\":-1,\"floor\":\"f\",\"wall\":\"w\"},{\"cameraPos\":0,\"floor\":\"f\",\"wall\":\"w\",\"wallTint\":\"pink\"},{\"cameraPos\":1,\"floor\":\"f\",\"wall\":\"w\"}]}", "rooms[1].wallTint")]
+    [InlineData("{\"rooms\":[{\"cameraPos\":-1,\"floor\":\"f\",\"wall\":\"w\"},{\"cameraPos\":0,\"floor\":\"f\",\"wall\":\"w\",\"wallPaint\":[\"#ffffff\",\"pink\",\"#ffffff\",\"#ffffff\",\"#ffffff\"]},{\"cameraPos\":1,\"floor\":\"f\",\"wall\":\"w\"}]}", "rooms[1].wallPaint[1]")]
+    // A room with four floor colours would leave the fifth swatch of its row unpainted.
+    [InlineData("{\"rooms\":[{\"cameraPos\":-1,\"floor\":\"f\",\"wall\":\"w\",\"floorPaint\":[\"#ffffff\",\"#ffffff\",\"#ffffff\",\"#ffffff\"]}]}", "rooms[0].floorPaint")]
+    [InlineData("{\"paintPrice\":0,\"rooms\":[]}", "paintPrice")]
     [InlineData("{\"rooms\":[{\"cameraPos\":-1,\"floor\":\"f\",\"wall\":\"w\"},{\"cameraPos\":1,\"floor\":\"f\",\"wall\":\"w\"},{\"cameraPos\":1,\"floor\":\"f\",\"wall\":\"w\"}]}", "rooms[1].cameraPos")]
     public void A_bad_rooms_file_is_refused_naming_the_field(string json, string field)
     {

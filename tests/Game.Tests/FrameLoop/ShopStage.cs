@@ -16,13 +16,14 @@ internal sealed class ShopStage
     private SceneObject? _labels;
 
     public ShopStage(Action<GameManager>? configure = null, Action<ShopStage>? add = null,
-        int screenWidth = 540, int screenHeight = 960, IPersistentData? data = null, RuntimePlatform platform = RuntimePlatform.Headless)
+        int screenWidth = 540, int screenHeight = 960, IPersistentData? data = null, RuntimePlatform platform = RuntimePlatform.Headless,
+        bool debugConsole = false)
     {
         Host = new TestHost.TestHost(platform: platform, screenWidth: screenWidth, screenHeight: screenHeight, data: data);
         UISystem.Of(Host.Runtime);
         Host.Load(ShopScene.Name, scene =>
         {
-            Manager = ShopScene.Build(scene, Runtime, Assets.Value, configure);
+            Manager = ShopScene.Build(scene, Runtime, Assets.Value, configure, debugConsole);
             add?.Invoke(this);
         });
         Host.Step();

@@ -67,6 +67,10 @@ public static class SettingsScene
                 manager.TableCheckButton = button.Owner;
         }
 
+        // The row is full on a narrow screen: the paint shortcut starts a second one under the settings.
+        Button(buttons, art, "PaintButton", PaintShortcutLabel, ArtNames.ButtonOrange, Vector2.One, HudButtonSize,
+            new Vector2(HudRight, HudRowY - HudButtonSize.Y - 16f), manager.ClickGoToPaint).Text.FontSize = TextSizes.Body;
+
         var canvas = runtime.CreateObject(CanvasName);
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         manager.SettingPopup = SettingPopup(canvas, art, manager);

@@ -7,6 +7,7 @@ public static class SettingsTexts
     public const string ShopLabel = "商店";
     public const string OverviewLabel = "一览";
     public const string ExchangeShortcutLabel = "兑换";
+    public const string PaintShortcutLabel = "装修";
     public const string MusicLabel = "背景音乐";
     public const string EffectsLabel = "游戏音效";
     public const string SoundOnLabel = "开启";
@@ -24,8 +25,8 @@ public static class SettingsTexts
     /// <summary>Under an ad button whose cool-down is over.</summary>
     public const string AdReadyLabel = "广告奖励";
     public const string ExchangeLabel = "兑换";
-    public const string PaintOwnedFormat = "已拥有 {0}/{1} 种颜色";
-    public const string PaintChosenFormat = "当前：{0} 号";
+    /// <summary>The paint page's ad button, which unlocks all five colours of its surface.</summary>
+    public const string PaintAdLabel = "全部解锁";
     public static readonly string[] PaintSurfaces = ["店铺墙面", "店铺地板", "仓库墙面", "仓库地板", "工坊墙面", "工坊地板"];
 
     public const string OverviewTitle = "衣架一览";
@@ -41,9 +42,9 @@ public static class SettingsTexts
 
     public static IReadOnlyList<string> Texts { get; } =
     [
-        SettingsLabel, ShopLabel, OverviewLabel, ExchangeShortcutLabel, MusicLabel, EffectsLabel, SoundOnLabel, SoundOffLabel,
+        SettingsLabel, ShopLabel, OverviewLabel, ExchangeShortcutLabel, PaintShortcutLabel, MusicLabel, EffectsLabel, SoundOnLabel, SoundOffLabel,
         QuitLabel, .. ShopTabLabels, PackPriceFormat, NotOpenLabel, AdRewardName, AdRewardScript, AdGoldRewardName, AdGoldRewardScript, WatchLabel, AdReadyLabel, ExchangeLabel,
-        PaintOwnedFormat, PaintChosenFormat, .. PaintSurfaces, OverviewTitle, ShelfFormat,
+        PaintAdLabel, .. PaintSurfaces, OverviewTitle, ShelfFormat,
         .. Packs.Select(p => p.Name), .. Packs.Select(p => p.Script),
     ];
 }

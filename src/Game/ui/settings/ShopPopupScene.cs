@@ -11,7 +11,7 @@ namespace PawBoutique.Game.UI.Settings;
 /// <summary>
 /// The shop popup: four tabs over four pages. Page 0 sells packs, whose buttons stay disabled until the
 /// channel's payment platform exists; page 1 gives the two ad rewards; page 2 is the currency exchange,
-/// page 3 shows the paint colours owned for each surface.
+/// page 3 paints the rooms (<see cref="PaintPageScene"/>).
 /// </summary>
 public static class ShopPopupScene
 {
@@ -42,7 +42,7 @@ public static class ShopPopupScene
         PacksPage(manager.PopupShop[0]!, art);
         RewardPage(manager.PopupShop[1]!, art, manager);
         ExchangePageRows(manager.PopupShop[ExchangePage]!, art, manager);
-        PaintPageRows(manager.PopupShop[PaintPage]!, art, manager);
+        PaintPageScene.Build(manager.PopupShop[PaintPage]!, art, manager);
         PageTab.Select(root, 0);
         return root;
     }
@@ -133,28 +133,6 @@ public static class ShopPopupScene
         GameManager.Currency.Ice => ArtNames.IconIce,
         _ => ArtNames.IconCoin,
     };
-
-    private static void PaintPageRows(SceneObject page, ArtCatalog art, GameManager manager)
-    {
-        for (var i = 0; i < PaintSurfaces.Length; i++)
-        {
-            var rect = RectTransform.Create("Surface" + i, page);
-            rect.Place(new Vector2(0.5f, 1f), new Vector2(920f, 170f), new Vector2(0f, -110f - i * 180f));
-            var image = rect.Owner.AddComponent<UIImage>();
-            image.Sprite = art[ArtNames.PanelInset];
-            image.Type = UIImageType.Sliced;
-            image.RaycastTarget = false;
-            Label(rect.Owner, "Name", PaintSurfaces[i], TextSizes.Heading, Cocoa, new Vector2(0f, 0.5f), new Vector2(300f, 70f),
-                new Vector2(190f, 0f), UITextAlignment.MiddleLeft);
-            var entry = rect.Owner.AddComponent<PaintSurfaceEntry>();
-            entry.gameManager = manager;
-            entry.surface = i;
-            entry.ownedText = Label(rect.Owner, "Owned", "", TextSizes.Body, Muted, new Vector2(1f, 0.5f), new Vector2(420f, 56f),
-                new Vector2(-240f, 28f), UITextAlignment.MiddleRight);
-            entry.chosenText = Label(rect.Owner, "Chosen", "", TextSizes.Body, Cocoa, new Vector2(1f, 0.5f), new Vector2(420f, 56f),
-                new Vector2(-240f, -32f), UITextAlignment.MiddleRight);
-        }
-    }
 
     private static void ItemTexts(SceneObject row, string name, string script)
     {
