@@ -53,9 +53,10 @@ run() {
 }
 
 # The warm runs copy the art cache that this first start writes; it also brings the builds into the page cache.
-first_frame "${game[@]}" --data "$work/primed" >/dev/null
+# It runs to its end, since a first start writes its cache in the background and a killed one leaves none.
+"${game[@]}" --data "$work/primed" --screenshot "$work/primed.png" --frames 5 >/dev/null 2>&1
 first_frame "${bare[@]}" >/dev/null
-[ -d "$work/primed/cache" ] || { echo "the game wrote no art cache into its data folder" >&2; exit 1; }
+ls -d "$work"/primed/cache/atlas-* >/dev/null 2>&1 || { echo "the game wrote no art cache into its data folder" >&2; exit 1; }
 
 kinds=(bare warm cold)
 for ((r = 0; r < rounds; r++)); do
