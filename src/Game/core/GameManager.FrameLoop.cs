@@ -280,7 +280,7 @@ public sealed partial class GameManager
         SceneWrites.Show(PemmoAds2, true);
         int minutes = GetMinute(event2Time), seconds = GetSecond(event2Time);
         if (_labels.Changed(eventTimeText2, minutes, seconds))
-            eventTimeText2!.Text = minutes.ToString(Numbers) + ":" + (seconds < 10 ? "0" : "") + seconds.ToString(Numbers);
+            eventTimeText2!.Text = MinutesAndSeconds(event2Time);
         if (event2Time > 0f)
             return;
         event2On = false;

@@ -89,6 +89,12 @@ public sealed partial class GameManager
     /// <summary>Whole seconds of a duration in seconds, within a minute.</summary>
     public int GetSecond(float t) => (int)(t % 60f);
 
+    /// <summary>The promotions' and the super manager's countdown: minutes, ":", the seconds with two digits
+    /// (65 s is "1:05", 9.5 s is "0:09").</summary>
+    public static string MinutesAndSeconds(float t) =>
+        ((int)(t / 60f % 60f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" +
+        ((int)(t % 60f)).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Deactivates every active object of the list.</summary>
     public void DisableGameObject(IReadOnlyList<SceneObject> objects)
     {

@@ -18,7 +18,7 @@ public sealed class SuperManagerTests
     [InlineData(9.5f, "0:09")]
     [InlineData(0.5f, "0:00")]
     public void The_countdown_reads_whole_minutes_and_seconds_with_two_digits(float seconds, string label) =>
-        Assert.Equal(label, GameManager.SuperManagerLabel(seconds));
+        Assert.Equal(label, GameManager.MinutesAndSeconds(seconds));
 
     [Theory]
     [InlineData(65.5f, "1:05")]

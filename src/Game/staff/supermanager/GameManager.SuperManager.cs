@@ -27,13 +27,6 @@ public sealed partial class GameManager
 
     private bool _superManagerTimeLogged;
 
-    /// <summary>Minutes and seconds left, the seconds with two digits: 65 s is "1:05", 9.5 s is "0:09".</summary>
-    public static string SuperManagerLabel(float seconds)
-    {
-        int minutes = (int)(seconds / 60f % 60f), rest = (int)(seconds % 60f);
-        return minutes.ToString(CultureInfo.InvariantCulture) + ":" + rest.ToString("00", CultureInfo.InvariantCulture);
-    }
-
     public void SuperManagerPopupOpen()
     {
         if (!tutorialEnd || PopupOn)
@@ -72,7 +65,7 @@ public sealed partial class GameManager
         SMTime -= Runtime.Time.DeltaTime;
         int minutes = GetMinute(SMTime), seconds = GetSecond(SMTime);
         if (_labels.Changed(SMTimeText, minutes, seconds))
-            SMTimeText!.Text = SuperManagerLabel(SMTime);
+            SMTimeText!.Text = MinutesAndSeconds(SMTime);
         if (SMTime <= 0f)
         {
             SMOn = false;
