@@ -274,7 +274,7 @@ public sealed partial class GameManager
             _labels.Text(eventTimeText2, "");
             return;
         }
-        event2Time -= dt;
+        event2Time = HeldToFull(event2Time, MegaphoneSeconds, nameof(event2Time)) - dt;
         event2 = 2;
         SceneWrites.Show(SceneWrites.At(eventSkillImg, 1), true);
         SceneWrites.Show(PemmoAds2, true);
@@ -284,7 +284,7 @@ public sealed partial class GameManager
         if (event2Time > 0f)
             return;
         event2On = false;
-        event2Time = 300f;
+        event2Time = MegaphoneSeconds;
     }
 
     private void ShowCurrencies()

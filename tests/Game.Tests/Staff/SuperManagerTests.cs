@@ -256,19 +256,33 @@ public sealed class SuperManagerTests
         Assert.InRange(again.Worker.time3, 0f, 0.1f);
     }
 
+    // A hand-edited save once kept a hire or a megaphone running for good.
     [Theory]
-    [InlineData(float.NaN)]
-    [InlineData(1e9f)]
-    public void A_time_left_out_of_range_is_logged_and_held_to_five_minutes(float secondsLeft)
+    [InlineData("SMTime", float.NaN)]
+    [InlineData("SMTime", 1e9f)]
+    [InlineData("event2Time", float.NaN)]
+    [InlineData("event2Time", 1e9f)]
+    public void A_saved_countdown_out_of_range_is_logged_and_held_to_five_minutes(string timer, float secondsLeft)
     {
-        var stage = new SuperManagerStage(m => { m.SMOn = true; m.SMTime = secondsLeft; });
+        var stage = new SuperManagerStage(m =>
+        {
+            if (timer == nameof(GameManager.SMTime))
+                (m.SMOn, m.SMTime) = (true, secondsLeft);
+            else
+                (m.event2On, m.event2Time) = (true, secondsLeft);
+        });
 
         stage.Host.Step();
 
-        Assert.True(stage.Manager.SMOn);
-        Assert.InRange(stage.Manager.SMTime, 299.9f, 300f);
-        Assert.Equal("4:59", stage.Countdown);
-        Assert.True(stage.Host.Logged("is out of range; the super manager works the full 300 s"));
+        var gm = stage.Manager;
+        var (running, left, label) = timer == nameof(GameManager.SMTime)
+            ? (gm.SMOn, gm.SMTime, stage.Countdown)
+            : (gm.event2On, gm.event2Time, gm.eventTimeText2!.Text);
+        Assert.True(running);
+        Assert.InRange(left, 299.9f, 300f);
+        Assert.Equal("4:59", label);
+        Assert.True(stage.Host.Logged(timer + " "));
+        Assert.True(stage.Host.Logged("is out of range; it runs the full 300 s"));
     }
 
     private static List<PawBoutique.Game.Floor.Coin> Coins(GameManager gm) => [.. Enumerable.Range(0, gm.Coins.Count).Select(i => gm.Coins[i])];

@@ -25,8 +25,6 @@ public sealed partial class GameManager
     public UIButton? SuperAdsButton;
     public UIButton? SuperIceButton;
 
-    private bool _superManagerTimeLogged;
-
     public void SuperManagerPopupOpen()
     {
         if (!tutorialEnd || PopupOn)
@@ -58,7 +56,7 @@ public sealed partial class GameManager
             SuperManagerButtonAnim?.SetBool("On", true);
             return;
         }
-        KeepSuperManagerTimeInRange();
+        SMTime = HeldToFull(SMTime, SuperManagerSeconds, nameof(SMTime));
         SceneWrites.Show(superManagerObj, true);
         if (superManager is not null)
             superManager.sts = SuperManager.AtWork;
@@ -125,18 +123,4 @@ public sealed partial class GameManager
 
     /// <summary>The super manager's restocking: ten pieces into every empty warehouse, a coin shortage untold.</summary>
     internal void SuperManagerRestock() => RestockEmptyWarehouses(isFloatTxt: false);
-
-    // A save edited by hand, or from a build with a longer hire, must not leave a countdown that never ends.
-    private void KeepSuperManagerTimeInRange()
-    {
-        if (SMTime <= SuperManagerSeconds)
-            return;
-        if (!_superManagerTimeLogged)
-        {
-            Runtime.Log.Warning("SMTime " + SMTime.ToString(CultureInfo.InvariantCulture) + " is out of range; the super manager works the full "
-                + SuperManagerSeconds.ToString(CultureInfo.InvariantCulture) + " s");
-        }
-        _superManagerTimeLogged = true;
-        SMTime = SuperManagerSeconds;
-    }
 }
