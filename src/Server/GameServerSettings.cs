@@ -35,7 +35,7 @@ public sealed class GameServerSettings
 
     /// <summary>
     /// Accounts whose current session a node keeps in memory to answer heart checks without a database
-    /// read (about 200 bytes each); past it the session seen longest ago is dropped and asked of the
+    /// read (a few hundred bytes each); past it the session seen longest ago is dropped and asked of the
     /// database at its next check.
     /// </summary>
     public int SessionCacheSize { get; set; } = 100_000;

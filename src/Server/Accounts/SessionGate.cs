@@ -35,8 +35,6 @@ internal sealed class SessionGate : IAsyncDisposable
     /// <summary>Sessions last seen before this are expired.</summary>
     public long SeenSince => Now - (long)_settings.SessionIdleExpiry.TotalMilliseconds;
 
-    internal SessionCache Cache => _cache;
-
     private long TouchInterval => (long)Math.Min(_settings.SessionIdleExpiry.TotalMilliseconds / 20, TimeSpan.FromMinutes(10).TotalMilliseconds);
 
     /// <summary>Makes a new session the account's current one on every node.</summary>
@@ -127,8 +125,7 @@ internal sealed class SessionGate : IAsyncDisposable
             {
                 await _store.TouchSessionAsync(userName, sessionHash, now).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is System.Data.Common.DbException or IOException or TimeoutException or ObjectDisposedException
-                or InvalidOperationException)
+            catch (Exception e)
             {
                 // The next check past the interval writes it again.
                 _failures.Report("session last-seen", e);
