@@ -1,36 +1,53 @@
 using System.Diagnostics;
 using PawBoutique.Protocol.Services;
+using PawBoutique.Server;
 using PawBoutique.Server.Hosting;
 
 namespace PawBoutique.Bench.Net;
 
-/// <summary>Per-call latency, one call at a time: median and p99 of the echo and of two bridge calls.</summary>
+/// <summary>
+/// Per-call latency, one call at a time: median and p99 of the echo and of two bridge calls, against a
+/// server in this process on SQLite, or on PostgreSQL with --connection.
+/// </summary>
 internal static class LatencyRun
 {
     public static async Task<int> RunAsync(string[] args)
     {
-        var calls = args.Length > 0 ? int.Parse(args[0]) : 20_000;
+        var calls = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[0]) : 20_000;
+        var connection = LoadRun.OptionText(args, "--connection");
         var dataDir = Fixtures.TempDataDir();
-        await using var server = await GameServerHost.StartAsync(dataDir);
+        await using var server = await GameServerHost.StartAsync(dataDir, configure: settings =>
+        {
+            if (connection is not null)
+            {
+                settings.Storage = GameServerSettings.Postgres;
+                settings.ConnectionString = connection;
+            }
+        });
         await using var echoServer = await EchoServer.StartAsync();
         await using var echo = await EchoClient.ConnectAsync(echoServer.Address);
-        var (channel, accounts, sid) = await Fixtures.LoginAsync(server.Address, "latency");
+        // Its own account each run, so that runs against one database do not meet.
+        var user = "latency-" + Guid.NewGuid().ToString("N")[..8];
+        var (channel, accounts, sid) = await Fixtures.LoginAsync(server.Address, user);
         var greeter = new GreeterServiceClient(channel);
 
         // Interleaved, so that whatever else the machine is doing weighs on all three alike.
         var times = await MeasureAsync(calls,
             () => echo.RoundTripAsync(Fixtures.EchoPayload),
             () => greeter.HelloAsync(),
-            () => accounts.ReqHeartCheck("latency", sid));
+            () => accounts.ReqHeartCheck(user, sid));
         var (echoTimes, helloTimes, heartTimes) = (times[0], times[1], times[2]);
 
-        Console.WriteLine($"{calls} sequential calls each, loopback");
+        Console.WriteLine($"{calls} sequential calls each, loopback, {(connection is null ? "SQLite" : "PostgreSQL")}");
         Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}");
         Report("WebSocket echo", echoTimes, echoTimes);
         Report("bridge Hello", helloTimes, echoTimes);
         Report("bridge heart check", heartTimes, echoTimes);
         channel.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        if (Directory.Exists(dataDir))
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
         return 0;
     }
 

@@ -33,6 +33,13 @@ public sealed class GameServerSettings
     /// </summary>
     public TimeSpan SessionIdleExpiry { get; set; } = TimeSpan.FromDays(7);
 
+    /// <summary>
+    /// Accounts whose current session a node keeps in memory to answer heart checks without a database
+    /// read (a few hundred bytes each); past it the session seen longest ago is dropped and asked of the
+    /// database at its next check.
+    /// </summary>
+    public int SessionCacheSize { get; set; } = 100_000;
+
     /// <summary>Ad views recorded per account per hour; more are refused with ErrCode "TooManyAds".</summary>
     public int AdsPerHour { get; set; } = 30;
 

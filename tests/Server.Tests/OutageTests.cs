@@ -28,6 +28,9 @@ public class OutageTests : IPostgresTests
         var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = user })).ResultStr!;
 
         await AdminAsync($"ALTER DATABASE {name} ALLOW_CONNECTIONS false; SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = '{name}'");
+        // Until the node has noticed that its relay is gone it answers a live session from memory, rightly:
+        // no login can replace it while the database is away. From then on the checks ask the database.
+        await RelayLostAsync(logs);
         var failures = await Task.WhenAll(Enumerable.Range(0, 200).Select(async _ =>
             (await Assert.ThrowsAsync<RpcException>(() => accounts.ReqHeartCheck(user, sid))).StatusCode));
         await AdminAsync($"ALTER DATABASE {name} ALLOW_CONNECTIONS true");
@@ -39,6 +42,54 @@ public class OutageTests : IPostgresTests
         Assert.InRange(failureLines.Count, 1, 4);
         Assert.InRange(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), 1, 3);
         Assert.Equal(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), logs.Lines.Count(line => line.Contains("   at ", StringComparison.Ordinal)));
+    }
+
+    // A node answers heart checks from memory only while its relay hears every login; one that missed
+    // logins while its relay was away would otherwise keep answering Ok for a replaced session.
+    [Fact]
+    public async Task A_login_missed_while_the_relay_was_away_fails_the_replaced_session()
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
+        var logs = new CapturedLogs();
+        await using var server = await GameServerHost.StartAsync(Path.GetTempPath(), 0, settings =>
+        {
+            settings.Storage = GameServerSettings.Postgres;
+            settings.ConnectionString = database.ConnectionString;
+        }, logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Information));
+        using var client = new ServerFixture.Client(server.Address);
+        var accounts = new AccountServiceClient(client.Channel);
+        var user = "relay-" + Guid.NewGuid().ToString("N");
+        var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = user })).ResultStr!;
+        Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+
+        await AdminAsync($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = '{name}' AND query LIKE 'LISTEN%'");
+        await WaitForLineAsync(logs, "Hub relay lost its database connection");
+        // Another node's login, committed while this node was not listening.
+        await using (var other = new NpgsqlConnection(database.ConnectionString))
+        {
+            await other.OpenAsync();
+            await using var login = new NpgsqlCommand("UPDATE accounts SET session_hash = @hash WHERE user_name = @user", other);
+            login.Parameters.AddWithValue("hash", Server.Accounts.SessionIds.Hash("elsewhere"));
+            login.Parameters.AddWithValue("user", user);
+            Assert.Equal(1, await login.ExecuteNonQueryAsync());
+        }
+
+        Assert.Equal(ServiceStatusCode.HeartFail, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+        await WaitForLineAsync(logs, "Hub relay listening again");
+        Assert.Equal(ServiceStatusCode.HeartFail, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+        Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, "elsewhere")).StatusCode);
+    }
+
+    private static Task RelayLostAsync(CapturedLogs logs) => WaitForLineAsync(logs, "Hub relay lost its database connection");
+
+    private static async Task WaitForLineAsync(CapturedLogs logs, string text)
+    {
+        for (var waited = 0; !logs.Lines.Any(line => line.Contains(text, StringComparison.Ordinal)); waited += 10)
+        {
+            Assert.True(waited < 10_000, $"the node never logged \"{text}\"");
+            await Task.Delay(10);
+        }
     }
 
     private static async Task AdminAsync(string sql)

@@ -56,12 +56,19 @@ public class TwoNodeTests(TwoNodes nodes) : IClassFixture<TwoNodes>, IPostgresTe
         return (client, accounts, login.ResultStr!);
     }
 
-    [Fact]
-    public async Task A_login_on_one_node_fails_the_heart_check_and_tells_the_listener_on_the_other()
+    // Checks made before the login leave node A holding the session in memory, which the login on B must drop.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public async Task A_login_on_one_node_fails_the_heart_check_and_tells_the_listener_on_the_other(int checksBefore)
     {
         var user = NewUser();
         var (onA, accountsA, sidA) = await LoginAsync(nodes.A.Address, user);
         using var clientA = onA;
+        for (var i = 0; i < checksBefore; i++)
+        {
+            Assert.Equal(ServiceStatusCode.Ok, (await accountsA.ReqHeartCheck(user, sidA)).StatusCode);
+        }
         var states = new HubReceiver();
         var listener = NotificationHubClient.Connect(onA.Channel, states);
         Assert.Equal("state:Normal", await states.NextAsync());

@@ -23,7 +23,7 @@ internal sealed class AccountService(IGameStore store, GameServerSettings settin
         }
         var sessionId = SessionIds.NewId();
         var hash = SessionIds.Hash(sessionId);
-        await store.StartSessionAsync(request.UserName!, hash, Now).ConfigureAwait(false);
+        await sessions.StartAsync(request.UserName!, hash).ConfigureAwait(false);
         notifications.SessionReplaced(request.UserName!, hash);
         return new ResLogin { Result = true, ResultStr = sessionId };
     }

@@ -46,7 +46,11 @@ internal sealed class NotificationHub
         }
     }
 
-    /// <summary>Called by a login: the account's other listeners, on every node, are told they no longer play.</summary>
+    /// <summary>
+    /// Called by a login once it has committed: the account's other listeners, on every node, are told
+    /// they no longer play. Relayed in order with this node's chat events; the login's own notice
+    /// reaches the other nodes as well, and telling a listener twice changes nothing.
+    /// </summary>
     public void SessionReplaced(string userName, byte[] currentSession)
     {
         _relay.Publish(new RelayEvent(RelayEvent.Session, userName, 0, Convert.ToBase64String(currentSession)));

@@ -7,8 +7,11 @@ namespace PawBoutique.Server.Hubs;
 
 /// <summary>
 /// Relays hub events through the shared PostgreSQL database with LISTEN and NOTIFY. One connection
-/// outside the pool listens; events are sent in order by one loop. While the database is away the
-/// events of that time are dropped (they are broadcasts, nothing is stored), and the listener reconnects.
+/// outside the pool listens; events are sent in order by one loop. Logins are also announced by the
+/// login's own transaction (<see cref="Storage.PostgresDialect.SessionNotice"/>): an event of the loop
+/// can be dropped after the login has committed, that notice cannot, so it is the one the session
+/// cache relies on. While the database is away the events of that time are dropped (they are
+/// broadcasts, nothing is stored), and the listener reconnects.
 /// </summary>
 internal sealed partial class PostgresHubRelay : HubRelay
 {
@@ -35,11 +38,13 @@ internal sealed partial class PostgresHubRelay : HubRelay
         _listenConnectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 10 }.ConnectionString;
         // Its own small pool keeps relaying from waiting behind the store's calls.
         _publishSource = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(connectionString) { MaxPoolSize = 2 });
+        SetHearing(false);
     }
 
     public override async Task StartAsync(CancellationToken cancellationToken)
     {
         var connection = await ListenAsync(cancellationToken).ConfigureAwait(false);
+        SetHearing(true);
         _listenLoop = Task.Run(() => RunListenerAsync(connection));
         _publishLoop = Task.Run(RunPublisherAsync);
     }
@@ -58,8 +63,8 @@ internal sealed partial class PostgresHubRelay : HubRelay
         try
         {
             await connection.OpenAsync(cancellationToken).ConfigureAwait(false);
-            connection.Notification += (_, e) => OnNotification(e.Payload);
-            await using var command = new NpgsqlCommand($"LISTEN {ChannelName}", connection);
+            connection.Notification += (_, e) => OnNotification(e.Channel, e.Payload);
+            await using var command = new NpgsqlCommand($"LISTEN {ChannelName}; LISTEN {Storage.PostgresDialect.SessionChannel}", connection);
             await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
             return connection;
         }
@@ -88,6 +93,7 @@ internal sealed partial class PostgresHubRelay : HubRelay
             }
             catch (Exception e) when (e is NpgsqlException or IOException or InvalidOperationException)
             {
+                SetHearing(false);
                 LogListenerLost(e.Message);
             }
             await connection.DisposeAsync().ConfigureAwait(false);
@@ -97,6 +103,7 @@ internal sealed partial class PostgresHubRelay : HubRelay
                 {
                     await Task.Delay(pause, _stopping.Token).ConfigureAwait(false);
                     connection = await ListenAsync(_stopping.Token).ConfigureAwait(false);
+                    SetHearing(true);
                     LogListenerBack();
                     pause = TimeSpan.FromMilliseconds(250);
                     break;
@@ -111,6 +118,7 @@ internal sealed partial class PostgresHubRelay : HubRelay
                 }
             }
         }
+        SetHearing(false);
         await connection.DisposeAsync().ConfigureAwait(false);
     }
 
@@ -138,8 +146,13 @@ internal sealed partial class PostgresHubRelay : HubRelay
         }
     }
 
-    private void OnNotification(string payload)
+    private void OnNotification(string channel, string payload)
     {
+        if (channel == Storage.PostgresDialect.SessionChannel)
+        {
+            OnSessionNotice(payload);
+            return;
+        }
         Envelope? envelope;
         try
         {
@@ -168,6 +181,32 @@ internal sealed partial class PostgresHubRelay : HubRelay
         }
     }
 
+    private void OnSessionNotice(string payload)
+    {
+        SessionNotice? notice;
+        try
+        {
+            notice = JsonSerializer.Deserialize<SessionNotice>(payload);
+        }
+        catch (JsonException)
+        {
+            notice = null;
+        }
+        if (notice?.User is null || notice.Hash is null)
+        {
+            LogBadPayload();
+            return;
+        }
+        try
+        {
+            Deliver(new RelayEvent(RelayEvent.Session, notice.User, 0, notice.Hash));
+        }
+        catch (FormatException)
+        {
+            LogBadPayload();
+        }
+    }
+
     public override async ValueTask DisposeAsync()
     {
         _outbox.Writer.TryComplete();
@@ -180,7 +219,12 @@ internal sealed partial class PostgresHubRelay : HubRelay
 
     private sealed record Envelope(string Node, string Kind, string Key, int Method, string Data);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Hub relay lost its database connection ({Reason}); other nodes' chat and logins are not heard until it is back")]
+    /// <summary>What <see cref="Storage.PostgresDialect.SessionNotice"/> sends.</summary>
+    private sealed record SessionNotice(
+        [property: System.Text.Json.Serialization.JsonPropertyName("user")] string? User,
+        [property: System.Text.Json.Serialization.JsonPropertyName("hash")] string? Hash);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Hub relay lost its database connection ({Reason}); other nodes' chat and logins are not heard, and heart checks ask the database, until it is back")]
     private partial void LogListenerLost(string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Hub relay listening again")]

@@ -28,6 +28,12 @@ public abstract class SqlDialect : IAsyncDisposable
 
     /// <summary>A statement the store runs now and then off the write path, or null.</summary>
     public virtual string? Maintenance => null;
+
+    /// <summary>
+    /// Run inside the transaction of a login (with @user and @hash) to tell the other nodes when, and
+    /// only if, it commits; null where there are no other nodes.
+    /// </summary>
+    public virtual string? SessionNotice => null;
 }
 
 /// <summary>One file in the data folder, write-ahead log, every commit synced to disk.</summary>
@@ -125,6 +131,14 @@ public sealed class PostgresDialect : SqlDialect
     public override string Description { get; }
 
     public override bool SerializeWrites => false;
+
+    /// <summary>The LISTEN/NOTIFY channel on which logins are announced.</summary>
+    public const string SessionChannel = "paw_session";
+
+    // Notices of one channel arrive in the order their transactions committed, so the last one heard
+    // for an account names its current session.
+    public override string SessionNotice =>
+        $"SELECT pg_notify('{SessionChannel}', json_build_object('user', @user::text, 'hash', encode(@hash, 'base64'))::text)";
 
     // Any fixed number will do, as long as every node uses the same one.
     public override string MigrationLock => "SELECT pg_advisory_xact_lock(7413260551);";

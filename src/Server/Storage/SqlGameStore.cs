@@ -77,12 +77,19 @@ public sealed class SqlGameStore : IGameStore, IAsyncDisposable
             ("@user", userName), ("@now", now)).ConfigureAwait(false) == 1);
 
     public Task StartSessionAsync(string userName, byte[] sessionHash, long now) => WriteAsync(async (connection, transaction) =>
+    {
         await ExecuteAsync(connection, transaction,
             """
             INSERT INTO accounts (user_name, created_at, session_hash, session_at) VALUES (@user, @now, @hash, @now)
             ON CONFLICT (user_name) DO UPDATE SET session_hash = excluded.session_hash, session_at = excluded.session_at
             """,
-            ("@user", userName), ("@now", now), ("@hash", sessionHash)).ConfigureAwait(false));
+            ("@user", userName), ("@now", now), ("@hash", sessionHash)).ConfigureAwait(false);
+        if (_dialect.SessionNotice is { } notice)
+        {
+            await ScalarAsync(connection, transaction, notice, ("@user", userName), ("@hash", sessionHash)).ConfigureAwait(false);
+        }
+        return true;
+    });
 
     public async Task<StoredSession?> CurrentSessionAsync(string userName)
     {
