@@ -7,6 +7,8 @@ public sealed record HostOptions
     public int Frames { get; init; } = 60;
     public string? DataDirectory { get; init; }
     public string? ContactSheetFile { get; init; }
+    /// <summary>Where to write the art and sound caches and exit (the build does this for a fresh data folder).</summary>
+    public string? BakeCacheDirectory { get; init; }
     public string? ServerUrl { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
@@ -33,6 +35,8 @@ public sealed record HostOptions
           --frames N             frames to run before the screenshot (default 60)
           --size WxH             the window's drawing size in pixels (default 540x960, remembered between runs)
           --contact-sheet FILE   write every sprite with its name into one PNG, and exit
+          --bake-cache DIR       rasterise the art and render the sounds into DIR as a cache, and exit
+                                 (the build bakes one beside the game, which a fresh data folder starts from)
           --server URL           the game server to use (default: one started for this game on this machine)
           --fast N               run the game clock N times faster (1 to 60)
           --tour DIR             play every menu and room of the shop, write DIR/NN-name.png of each and the
@@ -73,6 +77,9 @@ public sealed record HostOptions
                     break;
                 case "--contact-sheet":
                     options = options with { ContactSheetFile = Next() };
+                    break;
+                case "--bake-cache":
+                    options = options with { BakeCacheDirectory = Next() ?? "" };
                     break;
                 case "--server":
                     options = options with { ServerUrl = Next() };
@@ -120,7 +127,7 @@ public sealed record HostOptions
                     return (null, $"unknown option '{arg}'\n\n{Usage}");
             }
         }
-        if (options.ScreenshotFile == "" || options.ContactSheetFile == "" || options.DataDirectory == "" || options.TourDirectory == "")
+        if (options.ScreenshotFile == "" || options.ContactSheetFile == "" || options.BakeCacheDirectory == "" || options.DataDirectory == "" || options.TourDirectory == "")
             return (null, "an option is missing its value");
         if (options.TourSteps is not null && options.TourDirectory is null)
             return (null, "--tour-steps needs --tour DIR");

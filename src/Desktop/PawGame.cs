@@ -62,7 +62,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _data = new DirectoryData(options.ResolveDataDirectory());
         _logSink = new FileLogSink(_data.DataPath);
         _log.Sink = _logSink.Write;
-        _assets = Task.Run(() => GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log));
+        _assets = Task.Run(() => GameAssets.Load(Path.Combine(_data.DataPath, "cache"), _log, BakeCacheCommand.BuildOutputFolder));
         _windowSettings = WindowSettings.Load(_data, _log);
         if (options.TourDirectory is { } tour)
             _tour = new TourRunner(TourRunner.Select(TourSteps.All(), options.TourSteps), tour, Console.WriteLine);

@@ -10,6 +10,8 @@ if (options is null)
 }
 if (options.ContactSheetFile is { } sheet)
     return ContactSheetCommand.Run(options, sheet);
+if (options.BakeCacheDirectory is { } bake)
+    return BakeCacheCommand.Run(bake);
 
 var (folderLock, refusal) = DataFolderLock.Take(options.ResolveDataDirectory());
 using var heldLock = folderLock;

@@ -18,12 +18,13 @@ public sealed class GameAssets
     /// <summary>Done when every cache this load made is on disk: a host waits for it before it exits.</summary>
     public Task CacheWritten => Atlas?.CacheWritten ?? Task.CompletedTask;
 
-    /// <summary>Art with its atlas and the sounds (each from its cache when that is current), made in parallel.</summary>
-    public static GameAssets Load(string cacheDirectory, Log log)
+    /// <summary>Art with its atlas and the sounds (each from its cache when that is current, else from the cache
+    /// baked when the game was built, if any), made in parallel.</summary>
+    public static GameAssets Load(string cacheDirectory, Log log, string? bakedDirectory = null)
     {
         var art = ArtCatalog.CreateDefault();
-        var sounds = Task.Run(() => SoundBank.Build(cacheDirectory, log));
-        var atlas = AtlasBuilder.Build(art, cacheDirectory, log, writeCacheInBackground: true);
+        var sounds = Task.Run(() => SoundBank.Build(cacheDirectory, log, bakedDirectory));
+        var atlas = AtlasBuilder.Build(art, cacheDirectory, log, writeCacheInBackground: true, bakedDirectory);
         return new GameAssets { Art = art, Atlas = atlas, Sounds = sounds.Result, Rooms = LoadRooms() };
     }
 

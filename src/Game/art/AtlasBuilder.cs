@@ -20,13 +20,24 @@ public static class AtlasBuilder
     /// <param name="log">Receives a line when a cache cannot be read or written.</param>
     /// <param name="writeCacheInBackground">Return before a new cache is written (see <see cref="Atlas.CacheWritten"/>):
     /// the first start need not wait for the disk.</param>
-    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null, bool writeCacheInBackground = false)
+    /// <param name="bakedDirectory">A cache made when the game was built, read when <paramref name="cacheDirectory"/>
+    /// has none for this key and then copied into it: a fresh data folder starts without rasterising.</param>
+    public static Atlas Build(ArtCatalog catalog, string? cacheDirectory = null, Log? log = null, bool writeCacheInBackground = false,
+        string? bakedDirectory = null)
     {
         // With a source key a warm start draws nothing; without one every SVG is drawn to be hashed.
         string[]? svgs = catalog.SourceKey is null ? DrawAll(catalog.Definitions) : null;
         var key = ContentKey(catalog.Definitions, catalog.SourceKey, svgs);
 
         var atlas = cacheDirectory is null ? null : AtlasCache.TryLoad(cacheDirectory, key, catalog, log);
+        if (atlas is null && bakedDirectory is not null && AtlasCache.TryLoad(bakedDirectory, key, catalog, log) is { } baked)
+        {
+            if (cacheDirectory is not null && writeCacheInBackground)
+                baked.CacheWritten = Task.Run(() => AtlasCache.CopyInto(cacheDirectory, baked, bakedDirectory, log));
+            else if (cacheDirectory is not null)
+                AtlasCache.CopyInto(cacheDirectory, baked, bakedDirectory, log);
+            atlas = baked;
+        }
         if (atlas is null)
         {
             var rasterised = Rasterize(catalog.Definitions, svgs ?? DrawAll(catalog.Definitions), key);

@@ -45,21 +45,34 @@ internal static class AtlasCache
         }
     }
 
-    public static void Save(string cacheDirectory, Atlas atlas, Log? log)
+    public static void Save(string cacheDirectory, Atlas atlas, Log? log) => Publish(cacheDirectory, atlas.Key, log, staging =>
     {
-        var folder = FolderOf(cacheDirectory, atlas.Key);
+        var pages = atlas.Pages.Select((page, p) => new PageEntry($"page{p}.rgba", page.Width, page.Height)).ToList();
+        for (var p = 0; p < pages.Count; p++)
+            File.WriteAllBytes(Path.Combine(staging, pages[p].File), atlas.Pages[p].Rgba);
+        var sprites = atlas.Placements
+            .Select(entry => new SpriteEntry(entry.Key, entry.Value.Page, entry.Value.Region.X, entry.Value.Region.Y, entry.Value.Region.Width, entry.Value.Region.Height))
+            .OrderBy(entry => entry.Name, StringComparer.Ordinal)
+            .ToList();
+        File.WriteAllBytes(Path.Combine(staging, IndexFile), JsonSerializer.SerializeToUtf8Bytes(new Index(atlas.Key, pages, sprites)));
+    });
+
+    /// <summary>Copies the folder that <paramref name="atlas"/> was loaded from in <paramref name="fromDirectory"/> into
+    /// <paramref name="cacheDirectory"/> file by file, so its pages are never held in memory whole.</summary>
+    public static void CopyInto(string cacheDirectory, Atlas atlas, string fromDirectory, Log? log) => Publish(cacheDirectory, atlas.Key, log, staging =>
+    {
+        foreach (var file in Directory.EnumerateFiles(FolderOf(fromDirectory, atlas.Key)))
+            File.Copy(file, Path.Combine(staging, Path.GetFileName(file)));
+    });
+
+    private static void Publish(string cacheDirectory, string key, Log? log, Action<string> fill)
+    {
+        var folder = FolderOf(cacheDirectory, key);
         var staging = folder + ".part-" + Guid.NewGuid().ToString("N");
         try
         {
             Directory.CreateDirectory(staging);
-            var pages = atlas.Pages.Select((page, p) => new PageEntry($"page{p}.rgba", page.Width, page.Height)).ToList();
-            for (var p = 0; p < pages.Count; p++)
-                File.WriteAllBytes(Path.Combine(staging, pages[p].File), atlas.Pages[p].Rgba);
-            var sprites = atlas.Placements
-                .Select(entry => new SpriteEntry(entry.Key, entry.Value.Page, entry.Value.Region.X, entry.Value.Region.Y, entry.Value.Region.Width, entry.Value.Region.Height))
-                .OrderBy(entry => entry.Name, StringComparer.Ordinal)
-                .ToList();
-            File.WriteAllBytes(Path.Combine(staging, IndexFile), JsonSerializer.SerializeToUtf8Bytes(new Index(atlas.Key, pages, sprites)));
+            fill(staging);
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
             Directory.Move(staging, folder);

@@ -51,14 +51,21 @@ public sealed class SoundBank
         return new SoundBank(clips);
     }
 
-    /// <summary>The clips from the disk cache when it was made by the same synthesiser code, else rendered and cached.</summary>
-    public static SoundBank Build(string cacheDirectory, Log log) => Build(cacheDirectory, SourceHash.Sounds, log);
+    /// <summary>The clips from the disk cache when it was made by the same synthesiser code, else from
+    /// <paramref name="bakedDirectory"/> (a cache made when the game was built) copied into it, else rendered and cached.</summary>
+    public static SoundBank Build(string cacheDirectory, Log log, string? bakedDirectory = null) =>
+        Build(cacheDirectory, SourceHash.Sounds, log, bakedDirectory);
 
-    internal static SoundBank Build(string cacheDirectory, string sourceKey, Log log)
+    internal static SoundBank Build(string cacheDirectory, string sourceKey, Log log, string? bakedDirectory = null)
     {
         var key = FormattableString.Invariant($"{sourceKey[..Math.Min(32, sourceKey.Length)]}-{SampleRate}");
         if (SoundCache.TryLoad(cacheDirectory, key, Names, SampleRate, log) is { } cached)
             return new SoundBank(cached);
+        if (bakedDirectory is not null && SoundCache.TryLoad(bakedDirectory, key, Names, SampleRate, log) is { } baked)
+        {
+            SoundCache.Save(cacheDirectory, key, baked, log);
+            return new SoundBank(baked);
+        }
         var bank = Build();
         SoundCache.Save(cacheDirectory, key, bank.Clips, log);
         return bank;

@@ -50,6 +50,59 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.True(cold.Pages[0].Rgba.AsSpan().SequenceEqual(warm.Pages[0].Rgba));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_fresh_cache_starts_from_a_baked_one_of_the_same_art_and_keeps_a_copy(bool inBackground)
+    {
+        var bake = _cache + "-baked";
+        try
+        {
+            var baked = AtlasBuilder.Build(Fixture(), bake);
+
+            var first = AtlasBuilder.Build(Fixture(), _cache, writeCacheInBackground: inBackground, bakedDirectory: bake);
+            await first.CacheWritten.WaitAsync(TimeSpan.FromSeconds(30));
+            Directory.Delete(bake, recursive: true);
+            var second = AtlasBuilder.Build(Fixture(), _cache);
+
+            Assert.True(first.FromCache, "the baked cache was not used");
+            Assert.True(second.FromCache, "the baked cache was not copied into the data folder's");
+            Assert.Equal(baked.Placements.OrderBy(p => p.Key), second.Placements.OrderBy(p => p.Key));
+            Assert.True(baked.Pages[0].Rgba.AsSpan().SequenceEqual(second.Pages[0].Rgba), "the copied page differs from the baked one");
+        }
+        finally
+        {
+            if (Directory.Exists(bake))
+                Directory.Delete(bake, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_bake_of_other_art_is_not_used()
+    {
+        var bake = _cache + "-baked";
+        try
+        {
+            AtlasBuilder.Build(Fixture(), bake);
+
+            var changed = AtlasBuilder.Build(Fixture(squareColour: "#7ed37a"), _cache, bakedDirectory: bake);
+
+            Assert.False(changed.FromCache);
+            Assert.Equal(Rgb.Hex("#7ed37a").R, changed.Pages[0].Rgba[PixelOffset(changed, "square", 4, 4)]);
+        }
+        finally
+        {
+            if (Directory.Exists(bake))
+                Directory.Delete(bake, recursive: true);
+        }
+    }
+
+    private static int PixelOffset(Atlas atlas, string sprite, int x, int y)
+    {
+        var region = atlas.Placements[sprite].Region;
+        return ((region.Y + y) * atlas.Pages[0].Width + region.X + x) * 4;
+    }
+
     [Fact]
     public void A_changed_definition_rebuilds_and_replaces_the_old_cache()
     {

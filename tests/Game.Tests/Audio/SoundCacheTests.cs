@@ -23,6 +23,37 @@ public sealed class SoundCacheTests(SoundBankFixture fixture) : IClassFixture<So
         Assert.Equal(SoundBank.SampleRate, warm[SoundBank.ShopMusic].SampleRate);
     }
 
+    [Fact]
+    public void A_fresh_cache_starts_from_a_baked_one_of_the_same_key_and_keeps_a_copy()
+    {
+        var bake = _cache + "-baked";
+        try
+        {
+            SoundBank.Build(bake, "key", new Log());
+            // A marked clip in the bake shows where the sounds came from: a render would not have it.
+            float[] marked = [0.25f, -0.5f, 0.75f];
+            var coin = Directory.GetFiles(Directory.GetDirectories(bake).Single(), "sfx-coin*").Single();
+            File.WriteAllBytes(coin, marked.SelectMany(BitConverter.GetBytes).ToArray());
+
+            var first = SoundBank.Build(_cache, "key", new Log(), bake);
+            var other = SoundBank.Build(_cache + "-other", "other key", new Log(), bake);
+            Directory.Delete(bake, recursive: true);
+            var second = SoundBank.Build(_cache, "key", new Log());
+
+            Assert.Equal(marked, first[SoundBank.Coin].Samples);
+            Assert.Equal(marked, second[SoundBank.Coin].Samples);
+            Assert.Equal(fixture.Bank[SoundBank.Coin].Samples, other[SoundBank.Coin].Samples);
+        }
+        finally
+        {
+            foreach (var folder in new[] { bake, _cache + "-other" })
+            {
+                if (Directory.Exists(folder))
+                    Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     public static TheoryData<string, byte[]> Damage => new()
     {
         { "cut mid-sample", [1, 2, 3] },
