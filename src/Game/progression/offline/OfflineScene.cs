@@ -28,7 +28,7 @@ public static class OfflineScene
     private static readonly Vector2 PanelSize = new(860f, 900f);
     private const float RingRadius = 150f;
     private const int RingCoins = 8;
-    private const float RingY = -330f;
+    private const float RingY = -350f;
 
     /// <summary>Builds the popup and hands the reward to the manager.</summary>
     public static OffLineReward Build(Runtime runtime, GameAssets assets, GameManager manager)
@@ -40,7 +40,7 @@ public static class OfflineScene
         reward.gameManager = manager;
 
         var (root, panel) = Popup(canvas, art, PopupName, PanelSize, new Vector2(0f, 20f), Title, reward.Collect);
-        Label(panel, "Caption", Caption, TextSizes.Counter, Cocoa, new Vector2(0.5f, 1f), new Vector2(760f, 80f), new Vector2(0f, -130f));
+        Label(panel, "Caption", Caption, TextSizes.Counter, Cocoa, new Vector2(0.5f, 1f), new Vector2(760f, 80f), new Vector2(0f, -112f));
 
         var ring = RectTransform.Create("SilverPaticle", panel);
         ring.Place(new Vector2(0.5f, 1f), new Vector2(2f * RingRadius), new Vector2(0f, RingY));
@@ -53,7 +53,7 @@ public static class OfflineScene
         }
         Icon(panel, art, "CoinImage", ArtNames.IconCoin, new Vector2(0.5f, 1f), 170f, new Vector2(0f, RingY));
 
-        var amount = Inset(panel, art, "Amount", new Vector2(0.5f, 1f), new Vector2(560f, 120f), new Vector2(0f, -590f));
+        var amount = Inset(panel, art, "Amount", new Vector2(0.5f, 1f), new Vector2(560f, 120f), new Vector2(0f, -610f));
         var text = Label(amount, "reCoinText", "", TextSizes.Title, Cocoa, null);
         text.RectTransform.Stretch();
 
