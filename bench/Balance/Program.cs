@@ -24,6 +24,9 @@ var total = options.Hours * 3600.0;
 var framesPerTurn = Math.Max(1, (int)Math.Round(TurnSeconds / options.Step));
 var samples = new List<Sample>();
 var levelTimes = new SortedDictionary<int, double>();
+// Coin earned (collected and per-second income) while at each level, for the offline reward's rate.
+var earnedAt = new SortedDictionary<int, (long Coin, double Seconds)>();
+var earnedBefore = gm.acmCoin;
 var watch = Stopwatch.StartNew();
 var nextReport = 0.0;
 
@@ -49,7 +52,11 @@ for (var t = 0.0; t <= total; t += TurnSeconds)
     {
         samples.Add(Take(t));
     }
+    var level = gm.userLevel;
     host.Step(framesPerTurn, options.Step);
+    var (coin, seconds) = earnedAt.GetValueOrDefault(level);
+    earnedAt[level] = (coin + gm.acmCoin - earnedBefore, seconds + TurnSeconds);
+    earnedBefore = gm.acmCoin;
 }
 
 Console.WriteLine();
@@ -57,6 +64,9 @@ Console.WriteLine(string.Format(inv, "simulated {0} in {1:0.0} s of real time; p
     Clock(total), watch.Elapsed.TotalSeconds, player.Popups, gm.curGuest));
 foreach (var level in new[] { 1, 5, 10, 20, 29 })
     Console.WriteLine($"level {level,2}: " + (levelTimes.TryGetValue(level, out var at) ? Clock(at) : "not reached"));
+Console.WriteLine("coin earned per minute at each level:");
+foreach (var (level, (coin, seconds)) in earnedAt)
+    Console.WriteLine(string.Format(inv, "level {0,2}: {1,9:n0} per minute over {2}", level, coin / (seconds / 60.0), Clock(seconds)));
 BalanceChart.Write(options.Out, samples, options.Hours);
 Console.WriteLine($"chart: {options.Out}");
 if (options.Save is { } folder)

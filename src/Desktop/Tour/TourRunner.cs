@@ -166,7 +166,7 @@ public sealed class TourRunner
                      gm.PopupGoods, gm.MainPopUp1, gm.MainPopUp2, gm.MainPopUp4, gm.BoxPopUp, gm.PopupTables, gm.PopupEmpls,
                      gm.PopupEvent, gm.PopupMaking, gm.MainPopUp3, gm.WorkOnMenu, gm.ShopPopup, gm.QuestPopup, gm.SettingPopup,
                      gm.TableCheckPopup, gm.Pemmo, gm.LevelUpPopup, gm.LevelUpPaticle, gm.EndGamePopup, gm.QuitGamePopUp, gm.PopupEventMenu1,
-                     gm.SuperManagerPopup, gm.PopupEventMenu2,
+                     gm.SuperManagerPopup, gm.PopupEventMenu2, gm.OffLineReward?.RewardPopup, gm.OffLineReward?.SilverPaticle,
                  })
         {
             if (popup is { ActiveSelf: true })

@@ -14,6 +14,7 @@ public static class TourSteps
     private const int MiniGameTourScore = 7;
     private const float MiniGameMarkDelay = 0.1f;
     private const int RepaintColour = 2;
+    private const int OfflineTourMinutes = 200;
 
     /// <summary>A fresh table: the steps hold the little state they need to undo themselves.</summary>
     public static IReadOnlyList<TourStep> All()
@@ -96,6 +97,16 @@ public static class TourSteps
             {
                 g.LevelUpPopup?.SetActive(true);
                 g.LevelUpPaticle?.SetActive(true);
+                g.PopupOn = true;
+            }),
+            // The offer as a return after 3 h 20 min shows it; the picture owes nothing, so no button of it pays.
+            new("offline-reward", g => g.OffLineReward?.RewardPopup, g =>
+            {
+                var offline = g.OffLineReward!;
+                var coin = OfflineTourMinutes * offline.minRe[Math.Clamp(g.userLevel, 0, offline.minRe.Length - 1)];
+                offline.reCoinText!.Text = "x" + coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+                offline.RewardPopup!.SetActive(true);
+                offline.SilverPaticle?.SetActive(true);
                 g.PopupOn = true;
             }),
             new("special-guest-tip", g => g.specialMemberTip, g => tipId = g.specialMemberTip!.AddSpecialMember(SurpriseGuestType),

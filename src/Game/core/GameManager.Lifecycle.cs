@@ -7,8 +7,6 @@ namespace PawBoutique.Game;
 
 // Start-up when the shop scene is entered, and the small operations that menus share. Start-up runs again
 // from the beginning on fresh objects every time the scene is entered.
-//
-// Not yet done here, for want of the system it calls: the offline reward.
 public sealed partial class GameManager
 {
     /// <summary>Furniture whose level speeds up every new guest: 0.01 per level, up to 0.03.</summary>
@@ -200,6 +198,7 @@ public sealed partial class GameManager
         {
             Array.Fill(tutorialSts, true);
             SceneWrites.Show(tutoObj, false);
+            OffLineReward?.OffLineStart();
             return;
         }
         // Taken up again from its first step not marked done.

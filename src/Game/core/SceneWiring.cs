@@ -18,8 +18,6 @@ public static class SceneWiring
     /// </summary>
     public static IReadOnlySet<string> Pending { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        // The offline reward: its popup and payment.
-        nameof(GameManager.OffLineReward),
         // Quests: the quest popup, its menu button's dot and the long-term quest bar.
         nameof(GameManager.QuestPopup), "Dot[0]", nameof(GameManager.defQuestObj),
         // The tutorial: its pointer, its popup and the tips button shown after it.

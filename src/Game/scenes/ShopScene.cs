@@ -61,6 +61,7 @@ public static class ShopScene
         Staff.Promotions.PromotionGuestScene.Build(runtime, assets, manager);
         Staff.SuperManagers.SuperManagerScene.Build(runtime, assets, manager);
         Progression.MiniGame.MiniGameScene.Build(runtime, assets, manager);
+        Progression.Offline.OfflineScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
         UI.DebugConsole.DebugConsoleScene.Build(runtime, assets.Art, manager, debugConsole, UI.DebugConsole.ConsoleContent.Game);
 
@@ -85,7 +86,7 @@ public static class ShopScene
             manager.PopupGoods, manager.PopupMaking, manager.ShopPopup, manager.QuestPopup, manager.SettingPopup,
             manager.TutorialPopUp, manager.LevelUpPopup, manager.TableCheckPopup, manager.WorkOnMenu, manager.MainPopUp3,
             manager.NetPanel, manager.PopupEventMenu1, manager.PopupEventMenu2, manager.SuperManagerPopup,
-            manager.MiniGameManager?.MiniGamePop,
+            manager.MiniGameManager?.MiniGamePop, manager.OffLineReward?.RewardPopup,
         ];
         return manager;
     }

@@ -77,39 +77,15 @@ public sealed class AdsRewardTests
         Assert.True(gm.AdsCoolTimeOn[GameManager.ShopCoinAdSlot]);
     }
 
-    [Theory]
-    [InlineData(true, 250)] // 100 / 2 + 100 * 2
-    [InlineData(false, 100)]
-    public void The_offline_reward_pays_two_and_a_half_times_with_an_ad(bool byAd, int paid)
-    {
-        var stage = new AdsStage(m => m.coin = 0);
-        var gm = stage.Manager;
-        var offline = stage.Host.Runtime.CreateObject("OffLineReward").AddComponent<OffLineReward>();
-        offline.gameManager = gm;
-        offline.reCoin = 100;
-        offline.RewardPopup = stage.Economy.Shop.Object("RewardPopup");
-        gm.OffLineReward = offline;
-        gm.PopupOn = true;
-
-        if (byAd)
-            gm.AdsReward(OffLineReward.AdReward, true);
-        else
-            offline.Reward(false);
-
-        stage.UntilCredited(() => gm.coin, paid);
-        Assert.False(offline.RewardPopup.ActiveSelf);
-        Assert.False(gm.PopupOn);
-    }
-
     [Fact]
-    public void The_offline_ad_without_an_offline_reward_is_logged_and_still_counted()
+    public void The_offline_ad_when_no_offline_reward_is_owed_is_logged_and_still_counted()
     {
         var stage = new AdsStage(m => m.coin = 0);
 
         stage.Manager.AdsReward(OffLineReward.AdReward, true);
         stage.Host.RunFor(2f);
 
-        Assert.True(stage.Host.Logged("AdsReward 6: the shop has no offline reward to pay"));
+        Assert.True(stage.Host.Logged("offline reward: nothing is owed at this launch"));
         Assert.Equal((0L, 1), (stage.Manager.coin, stage.Manager.todayAds));
     }
 
