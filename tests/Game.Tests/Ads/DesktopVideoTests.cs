@@ -176,6 +176,27 @@ public sealed class DesktopVideoTests
     }
 
     [Theory]
+    // Seconds watched before the back key; whether that earns the reward.
+    [InlineData(5f, false)]
+    [InlineData(15.5f, true)]
+    public void The_back_key_closes_the_video_as_its_button_does_and_opens_no_exit_dialog_beneath(float watched, bool rewarded)
+    {
+        var stage = new DesktopAdsStage();
+        var gm = stage.Manager;
+        Press(stage, "shop gold");
+        stage.Host.RunFor(watched);
+
+        stage.Host.TapKey(Engine.Key.Escape);
+        stage.Host.Step();
+
+        Assert.False(stage.Overlay.ActiveInHierarchy);
+        Assert.False(gm.EndGamePopup!.ActiveSelf);
+        Assert.Equal(rewarded, gm.AdsCoolTimeOn[GameManager.ShopGoldAdSlot]);
+        stage.Host.RunFor(5f);
+        Assert.Equal(rewarded ? 10L : 0L, gm.gold);
+    }
+
+    [Theory]
     [MemberData(nameof(ButtonNames))]
     public void Without_a_channel_no_video_plays_and_no_button_grants_by_video(string name)
     {
