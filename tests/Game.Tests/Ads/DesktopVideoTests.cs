@@ -196,6 +196,26 @@ public sealed class DesktopVideoTests
         Assert.Equal(rewarded ? 10L : 0L, gm.gold);
     }
 
+    [Fact]
+    public void A_swipe_across_the_video_leaves_the_shop_in_its_room_and_one_after_it_slides_again()
+    {
+        var stage = new DesktopAdsStage();
+        var gm = stage.Manager;
+        // The super manager's popup closes as its video starts: no popup holds the swipes back.
+        Press(stage, "super manager");
+        var screen = stage.Runtime.Screen;
+        System.Numerics.Vector2 right = new(screen.Width - 2f, screen.Height / 2f), left = new(2f, screen.Height / 2f);
+
+        stage.Host.Drag(right, left, 10);
+        stage.Host.RunFor(1f);
+        Assert.Equal(0, gm.cameraPos);
+
+        stage.CloseVideo();
+        stage.Host.Drag(right, left, 10);
+        stage.Host.RunFor(1f);
+        Assert.Equal(1, gm.cameraPos);
+    }
+
     [Theory]
     [MemberData(nameof(ButtonNames))]
     public void Without_a_channel_no_video_plays_and_no_button_grants_by_video(string name)
