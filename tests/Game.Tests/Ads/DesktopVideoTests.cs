@@ -158,6 +158,35 @@ public sealed class DesktopVideoTests
     }
 
     [Fact]
+    public void The_same_buttons_next_video_after_its_cool_down_is_judged_on_its_own()
+    {
+        var stage = new DesktopAdsStage();
+        var gm = stage.Manager;
+        const string Silver = DesktopAdsStage.ShopPage1 + "/AdReward";
+        Press(stage, "shop silver");
+        stage.WatchToTheEnd();
+        stage.CloseVideo();
+        stage.UntilCredited(() => gm.coin, 20_000);
+
+        stage.Host.RunFor(300f, deltaTime: 0.5f);
+        Press(stage, "shop silver");
+        Assert.Equal("广告奖励", stage.Text(Silver + "/CoolDown"));
+        // The same code as the video rewarded before: only this video's own reports count.
+        stage.Host.RunFor(5f);
+        stage.CloseVideo();
+        stage.Host.RunFor(5f);
+        Assert.Equal((1, 20_000L), (gm.todayAds, gm.coin));
+        Assert.True(stage.Button(Silver + "/AdsButton").Interactable);
+
+        stage.Tap(Silver + "/AdsButton");
+        stage.WatchToTheEnd();
+        stage.CloseVideo();
+        stage.UntilCredited(() => gm.coin, 40_000);
+        stage.Host.RunFor(5f);
+        Assert.Equal((2, 40_000L), (gm.todayAds, gm.coin));
+    }
+
+    [Fact]
     public void The_overlay_keeps_presses_from_the_shop_beneath_it()
     {
         var stage = new DesktopAdsStage();
