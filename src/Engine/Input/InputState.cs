@@ -24,6 +24,7 @@ public sealed class InputState
     private Vector2 _rawPointerPosition;
     private float _rawScroll;
     private string _rawText = "";
+    private bool _backKeyTaken;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -40,8 +41,12 @@ public sealed class InputState
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _held.Contains(key) && !_heldLastFrame.Contains(key);
     public bool GetKeyUp(Key key) => !_held.Contains(key) && _heldLastFrame.Contains(key);
-    /// <summary>The device's back key (Escape on the desktop) was released this frame.</summary>
-    public bool BackKeyUp => GetKeyUp(Key.Escape);
+    /// <summary>The device's back key (Escape on the desktop) was released this frame, and no screen over
+    /// the game took it.</summary>
+    public bool BackKeyUp => GetKeyUp(Key.Escape) && !_backKeyTaken;
+
+    /// <summary>A screen over the game handles this frame's back key: the game beneath does not see it.</summary>
+    public void TakeBackKey() => _backKeyTaken = true;
 
     public void SetPointer(Vector2 screenPosition, bool held)
     {
@@ -63,6 +68,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        _backKeyTaken = false;
         var wasHeld = PointerHeld;
         var lastPosition = PointerPosition;
         PointerHeld = _rawPointerHeld;

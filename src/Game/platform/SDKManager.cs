@@ -214,6 +214,11 @@ public sealed partial class SDKManager : SingleInstance<SDKManager>
 
     public bool GetShowing() => Answers.GetShowing();
 
+    /// <summary>A channel's video covers the game. On a phone it is a screen of its own that takes every
+    /// touch; a channel that draws it over the game needs the game's own gestures held back meanwhile.
+    /// Without a channel no video ever shows.</summary>
+    public bool VideoOnScreen => mISDK?.GetShowing() == true;
+
     private bool? _videoCompletedLogged;
 
     /// <summary>Asked every frame while a video is pending, so its answer is logged when it changes only.</summary>

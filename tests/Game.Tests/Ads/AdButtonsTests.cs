@@ -26,6 +26,9 @@ public sealed class AdButtonsTests
         });
         var gm = stage.Manager;
         gm.ClickMakeButtonB(1);
+        // Its first frame already shows the making buttons: the collect button, which stands where the ad
+        // button does, would otherwise take a press and be drawn over it.
+        Assert.Equal((true, false), (stage.Host.Find($"{ItemPopup}/btnMakeAds").ActiveSelf, stage.Host.Find($"{ItemPopup}/btnMakeCpt").ActiveSelf));
         stage.Host.Step();
         Assert.True(gm.miniPopup2!.AdsButton.Interactable);
         Assert.Equal(MiniPopup2.AdShorteningLabel, gm.miniPopup2.AdsTime.Text);

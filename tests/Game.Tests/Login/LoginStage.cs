@@ -18,10 +18,15 @@ internal sealed class LoginStage
 
     /// <param name="serverUrl">A real server to talk to in place of <see cref="Server"/>; the clock then starts
     /// at the real now, as the server's deadlines are real time.</param>
-    public LoginStage(IPersistentData? data = null, string channel = DesktopSdk.Code, string? serverUrl = null)
+    /// <param name="configureShop">Changes the shop manager's values before it is created, each time the
+    /// game's own shop scene is built.</param>
+    public LoginStage(IPersistentData? data = null, string channel = DesktopSdk.Code, string? serverUrl = null,
+        Action<GameManager>? configureShop = null)
     {
         Host = new TestHost.TestHost(data: data, screenWidth: 540, screenHeight: 960, utcNow: serverUrl is null ? null : DateTime.UtcNow);
         GameApp.Install(Host.Runtime, Assets.Value, channel);
+        if (configureShop is not null)
+            Runtime.Scenes.Register(ShopScene.Name, scene => ShopScene.Build(scene, Runtime, Assets.Value, configureShop));
         Server = new RecordingServer();
         _realTime = serverUrl is not null;
         if (serverUrl is null)

@@ -50,7 +50,16 @@ public sealed class MiniPopup2 : Component
     /// <summary>The gold that finishes an item now: one for every two whole minutes left, and one more.</summary>
     public static int FinishNowPrice(float secondsLeft) => (int)(secondsLeft / 60f) / 2 + 1;
 
-    protected override void OnUpdate()
+    // Shown with the buttons of its type from its first frame, not the ones it was last closed with.
+    protected override void OnEnable()
+    {
+        if (gameManager is not null)
+            Refresh();
+    }
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
     {
         var gm = gameManager;
         if (type == MakingType && gm.makingOnObj[num] && gm.makingOnTime[num] == 0f)

@@ -60,6 +60,7 @@ public sealed class DesktopSdk : Component, ISDK
         _book = ProfileBook.Load(Runtime.Data, Runtime.Log, Runtime.Clock);
         _accepted = ReadConsent();
         panels = ChannelPanels.Build(Runtime, assets, Owner, this);
+        Runtime.AddSystem(new VideoBackKey(this));
     }
 
     protected override void OnUpdate()

@@ -8,7 +8,7 @@ namespace PawBoutique.Game.UI.Cameras;
 /// popup of <see cref="popups"/> open, slides the camera. A swipe to the right shows the room on the left.
 /// Distances are in reference pixels of the 1080 × 1920 interface canvas, not in screen pixels, so the
 /// same swipe works in a small window as on a phone. Swipes wait for the tutorial to end and are ignored
-/// while the connection panel shows.
+/// while the connection panel or a channel's video shows.
 /// </summary>
 public sealed class InputManager : Component
 {
@@ -28,6 +28,11 @@ public sealed class InputManager : Component
     {
         if (!gameManager.tutorialEnd || SceneWrites.IsShown(gameManager.NetPanel))
             return;
+        if (SDKManager.Existing(Runtime) is { VideoOnScreen: true })
+        {
+            _pressed = false;
+            return;
+        }
         var input = Runtime.Input;
         if (input.PointerPressed)
         {
