@@ -31,12 +31,18 @@ internal sealed class NetHost
         {
             if (DateTime.UtcNow > giveUp)
                 throw new TimeoutException("no answer from the server");
+            KeepRealTime();
             Host.Step();
             await Task.Delay(2);
         }
+        KeepRealTime();
         Host.Step();
         return await task;
     }
+
+    // The calls' deadlines are taken from the game's clock: on a loaded machine a frame clock falls behind the
+    // real one, and a deadline of eight game seconds could be over before the call is sent.
+    private void KeepRealTime() => Host.Clock.UtcNow = DateTime.UtcNow;
 
     public async Task StepUntil(Func<bool> condition, int timeoutSeconds = 15)
     {
@@ -45,6 +51,7 @@ internal sealed class NetHost
         {
             if (DateTime.UtcNow > giveUp)
                 throw new TimeoutException("the condition did not hold in time");
+            KeepRealTime();
             Host.Step();
             await Task.Delay(2);
         }
