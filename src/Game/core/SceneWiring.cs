@@ -20,8 +20,6 @@ public static class SceneWiring
     {
         // The offline reward: its popup and payment.
         nameof(GameManager.OffLineReward),
-        // Quests: the quest popup, its menu button's dot and the long-term quest bar.
-        nameof(GameManager.QuestPopup), "Dot[0]", nameof(GameManager.defQuestObj),
         // The tutorial: its pointer, its popup and the tips button shown after it.
         nameof(GameManager.tutoObj), nameof(GameManager.TutorialPopUp), nameof(GameManager.TipButton),
     };
