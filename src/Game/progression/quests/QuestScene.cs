@@ -90,14 +90,8 @@ public static class QuestScene
             var (tab, tabButton) = PageTab.Create(panel, art, k, content.Popup.Tabs[k], TabSize, -175f, () => manager.setPopupQuest(page));
             RectTransform.Of(tab.Owner).AnchoredPosition = new Vector2((k - 0.5f) * (TabSize.X + 12f), -175f);
             tabButton.OnClick.AddListener(manager.BtnClickSound);
-            tabButton.OnClick.AddListener(() =>
-            {
-                foreach (var t in tabs)
-                    t.SetSelected(t == tabs[page]);
-            });
             tabs[k] = tab;
         }
-        tabs[0].SetSelected(true);
 
         var pages = new SceneObject[QuestContent.Tabs];
         for (var k = 0; k < pages.Length; k++)
@@ -114,6 +108,9 @@ public static class QuestScene
         manager.PopupQuest0 = pages[0];
         manager.PopupQuest1 = pages[1];
         pages[1].SetActive(false);
+        var look = panel.AddComponent<QuestTabs>();
+        look.tabs = tabs;
+        look.pages = pages;
         return root;
     }
 
@@ -181,5 +178,21 @@ public static class QuestScene
         controller.rewardText = reward;
         controller.bar = slider;
         controller.redDot = dot;
+    }
+}
+
+/// <summary>The tabs look selected by the page that shows, however the page was chosen (a tab, a jump, the tour).</summary>
+public sealed class QuestTabs : Component
+{
+    public PageTab[] tabs = [];
+    public SceneObject[] pages = [];
+
+    protected override void OnUpdate()
+    {
+        for (var k = 0; k < tabs.Length && k < pages.Length; k++)
+        {
+            if (tabs[k].selected != pages[k].ActiveSelf)
+                tabs[k].SetSelected(pages[k].ActiveSelf);
+        }
     }
 }

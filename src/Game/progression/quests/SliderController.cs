@@ -31,6 +31,8 @@ public sealed class SliderController : Component
     public SceneObject redDot = null!;
 
     private (long Value, long Maximum)? _counted;
+    // The daily and ad rows' reward never changes: written once, not formatted every frame.
+    private string? _fixedReward;
 
     protected override void OnStart() => bar ??= Owner.GetComponent<UISlider>()!;
 
@@ -62,19 +64,21 @@ public sealed class SliderController : Component
                 done = gm.dayQuestDay[level] && gm.dayQuestReward[level];
                 pressable = gm.dayQuestDay[level] && !gm.dayQuestReward[level];
                 (value, maximum) = (done ? goal : today, goal);
-                SetReward(content.Daily[level].Reward.ToString(Numbers));
+                SetReward(_fixedReward ??= content.Daily[level].Reward.ToString(Numbers));
                 break;
             default:
                 pressable = gm.acmAds >= content.Ads.Count;
                 (value, maximum) = (gm.acmAds, content.Ads.Count);
-                SetReward(content.Ads.Reward.ToString(Numbers));
+                SetReward(_fixedReward ??= content.Ads.Reward.ToString(Numbers));
                 break;
         }
         Show(checkImg, done);
         if (btn.Interactable != pressable)
             btn.Interactable = pressable;
-        bar.MaxValue = maximum;
-        bar.Value = value;
+        if (bar.MaxValue != maximum)
+            bar.MaxValue = maximum;
+        if (bar.Value != Math.Min(value, maximum))
+            bar.Value = value;
         ShowCount((long)bar.Value, maximum);
         Show(redDot, pressable);
     }
