@@ -123,3 +123,18 @@ public sealed class DailyQuestTests
         Assert.True(gm.dayQuestDay[4]);
     }
 }
+
+public sealed class DailyQuestCountTests
+{
+    [Fact]
+    public void A_promotion_paid_with_ice_counts_as_todays_ad()
+    {
+        var stage = new Promotions.PromotionStage(m => m.ice = 50);
+
+        stage.Press("Flyer", "IceButton");
+        stage.Host.Step();
+
+        Assert.Equal(40, stage.Manager.ice);
+        Assert.True(stage.Manager.dayQuestDay[2]);
+    }
+}

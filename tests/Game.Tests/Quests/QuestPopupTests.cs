@@ -29,7 +29,8 @@ public sealed class QuestPopupTests
             case "nine ads": gm.acmAds = 9; break;
         }
 
-        stage.Host.Step(2, 0f);
+        // One frame: the quest checks run before the dots are set.
+        stage.Host.Step(1, 0f);
 
         Assert.Equal(shown, QuestStage.Shows(gm.Dot[GameManager.AchievementDot]));
     }
