@@ -33,6 +33,7 @@ public static class QuestScene
     private static readonly Vector2 RowSize = new(920f, 190f);
     private const float RowGap = 15f;
     private static readonly Vector2 TabSize = new(300f, 100f);
+    private const float BarFontSize = 28f;
 
     /// <summary>Builds the button, the bar and the popup and hands them to the manager. Must run before the
     /// input manager lists the popups.</summary>
@@ -50,7 +51,11 @@ public static class QuestScene
         manager.Dot[GameManager.AchievementDot] = UI.RedDots.RedDotObjects.Create(button.Owner, art);
 
         var bar = runtime.CreateObject(BarCanvasName);
-        bar.AddComponent<Canvas>().SortOrder = BarSortOrder;
+        var barCanvas = bar.AddComponent<Canvas>();
+        barCanvas.SortOrder = BarSortOrder;
+        // Between the two button columns, which stand at the screen's edges: it scales with the width, so a
+        // tall screen cannot widen it into them.
+        barCanvas.MatchWidthOrHeight = 0f;
         QuestBar(bar, art, manager, texts);
 
         var canvas = runtime.CreateObject(CanvasName);
@@ -61,15 +66,16 @@ public static class QuestScene
     private static void QuestBar(SceneObject canvas, ArtCatalog art, GameManager manager, QuestPopupTexts texts)
     {
         var rect = RectTransform.Create("DefQuestBar", canvas);
-        rect.Place(Top, new Vector2(600f, 140f), new Vector2(0f, -340f));
+        rect.Place(Top, new Vector2(560f, 140f), new Vector2(0f, -340f));
         var plate = rect.Owner.AddComponent<UIImage>();
         plate.Sprite = art[ArtNames.PanelInset];
         plate.Type = UIImageType.Sliced;
-        var text = Label(rect.Owner, "Text", "", TextSizes.Small, Cocoa, alignment: UITextAlignment.MiddleLeft);
-        text.RectTransform.Stretch(26f, 8f, 196f, 8f);
+        // Small enough for the longest quest with its count on two lines.
+        var text = Label(rect.Owner, "Text", "", BarFontSize, Cocoa, alignment: UITextAlignment.MiddleLeft);
+        text.RectTransform.Stretch(24f, 8f, 168f, 8f);
         text.Wrap = true;
-        var (button, buttonText) = Button(rect.Owner, art, "Button", texts.GoTo, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(160f, 84f),
-            new Vector2(-98f, 0f), manager.ClickDefQuest);
+        var (button, buttonText) = Button(rect.Owner, art, "Button", texts.GoTo, ArtNames.ButtonGreen, new Vector2(1f, 0.5f), new Vector2(140f, 80f),
+            new Vector2(-86f, 0f), manager.ClickDefQuest);
         buttonText.FontSize = TextSizes.Body;
         manager.defQuestObj = rect.Owner;
         manager.defQuestText = text;
