@@ -147,7 +147,6 @@ public sealed partial class GameManager
     /// it are done, the reward of the first not taken; one press takes one reward.</summary>
     public void ClickDefQuest()
     {
-        BtnClickSound();
         for (var q = 0; q < defQuest.Length && q < defQuestReward.Length; q++)
         {
             if (!defQuest[q])
