@@ -93,6 +93,18 @@ public static class TourSteps
                 (game.startTime, game.playTime, game.score) = (MiniGameShortCut, MiniGameShortCut, MiniGameTourScore);
             }, Close: EndMiniGame),
             new("table-overview", g => g.TableCheckPopup, g => g.TableCheckPopupOpen()),
+            new("quests-daily", g => g.QuestPopup, g =>
+            {
+                g.QuestPopOpen();
+                g.setPopupQuest(0);
+            }),
+            new("quests-milestones", g => g.QuestPopup, g =>
+            {
+                g.QuestPopOpen();
+                g.setPopupQuest(1);
+            }, Close: g => g.setPopupQuest(0)),
+            // Shown by the shop itself once the tutorial is over and a reward is still to take.
+            new("quest-bar", g => g.defQuestObj is { ActiveSelf: true } ? g.defQuestObj : null, null),
             new("level-up", g => g.levelPop, g =>
             {
                 g.LevelUpPopup?.SetActive(true);

@@ -9,8 +9,7 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the systems they call: the daily and sales quest checks, the long-term
-// quest check and the tutorial check. The mini-game offer's dot follows miniGameOn through the red-dot check.
+// Not yet done here, for want of the system it calls: the tutorial check. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;
@@ -59,6 +58,8 @@ public sealed partial class GameManager
             SecondCoin();
             scdCoinTime = 0f;
         }
+        QuestCheck();
+        QuestDayCheck();
         DotCheck();
         if (tutorialEnd)
             SuperManagerCheck();
@@ -93,6 +94,7 @@ public sealed partial class GameManager
             defQuest[26] = true;
         if (acmMake >= 10 && defQuest.Length > 27)
             defQuest[27] = true;
+        DefQuestCheck();
         if (!tutorial)
             tutorial = true;
         ApplySoundFlags();

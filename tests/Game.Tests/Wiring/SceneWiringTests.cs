@@ -57,8 +57,10 @@ public sealed class SceneWiringTests
 
         var missing = SceneWiring.Missing(stage.Manager);
 
-        Assert.Contains("QuestPopup", missing);
-        Assert.Contains("Dot[0]", missing);
+        // The quests' popup, dot and bar are built now.
+        Assert.DoesNotContain("QuestPopup", missing);
+        Assert.DoesNotContain("Dot[0]", missing);
+        Assert.DoesNotContain("defQuestObj", missing);
         Assert.All(missing, entry => Assert.DoesNotContain(entry, SceneWiring.Unexpected(stage.Manager)));
     }
 }

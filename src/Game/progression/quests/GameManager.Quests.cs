@@ -35,17 +35,4 @@ public sealed partial class GameManager
     public int todayQuest;
     /// <summary>One flag per shop pack.</summary>
     public bool[] cashPack = [];
-
-    /// <summary>A new quest day: the daily quests and today's counters start again.</summary>
-    public void resetQuestDay()
-    {
-        Array.Fill(dayQuestDay, false);
-        Array.Fill(dayQuestReward, false);
-        todayPlayTime = 0f;
-        todayQuest = 0;
-        todayBuy = 0;
-        todaySell = 0;
-        todayAds = 0;
-        todayGuestS = 0;
-    }
 }

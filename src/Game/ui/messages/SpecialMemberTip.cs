@@ -92,8 +92,9 @@ public sealed class SpecialMemberTip : Component
         var target = RectTransform.Create("TipPlaceWithoutQuestBar", canvasObject);
         target.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -340f));
 
+        // Under the quest bar, and low enough to clear the quest button at the right end of the button rows.
         var panel = RectTransform.Create("TipPanel", canvasObject);
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -490f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -545f));
         var background = panel.Owner.AddComponent<UIImage>();
         background.Sprite = art[ArtNames.PanelInset];
         background.Type = UIImageType.Sliced;

@@ -63,6 +63,7 @@ public sealed class GameTexts
         texts.Add("super manager", Staff.SuperManagers.SuperManagerScene.Texts);
         texts.Add("mini-game", Progression.MiniGame.MiniGameScene.Texts);
         texts.Add("offline reward", Progression.Offline.OfflineScene.Texts);
+        texts.Add("quests", Progression.Quests.QuestContent.Game.Texts());
         return texts;
     }
 
