@@ -9,8 +9,8 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the systems they call: the daily and sales quest checks, the long-term
-// quest check and the tutorial check. The mini-game offer's dot follows miniGameOn through the red-dot check.
+// Not yet done here, for want of the systems they call: the daily and sales quest checks and the long-term
+// quest check. The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;
@@ -95,6 +95,8 @@ public sealed partial class GameManager
             defQuest[27] = true;
         if (!tutorial)
             tutorial = true;
+        if (!tutorialEnd)
+            TutorialCheck();
         ApplySoundFlags();
         if (tutorialEnd)
             Menu3ButtonAnim?.SetBool("On", SceneWrites.IsShown(SceneWrites.At(Dot, PromotionDot)));

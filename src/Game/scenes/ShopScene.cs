@@ -62,6 +62,7 @@ public static class ShopScene
         Staff.SuperManagers.SuperManagerScene.Build(runtime, assets, manager);
         Progression.MiniGame.MiniGameScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
+        Progression.Tutorial.TutorialScene.Build(runtime, assets, manager);
         UI.DebugConsole.DebugConsoleScene.Build(runtime, assets.Art, manager, debugConsole, UI.DebugConsole.ConsoleContent.Game);
 
         var sound = runtime.CreateObject("Sound");

@@ -62,6 +62,7 @@ public sealed class GameTexts
         texts.Add("promotions", [.. Staff.Promotions.PromotionGuestScene.Texts, .. Staff.Promotions.PromotionScene.Texts]);
         texts.Add("super manager", Staff.SuperManagers.SuperManagerScene.Texts);
         texts.Add("mini-game", Progression.MiniGame.MiniGameScene.Texts);
+        texts.Add("tutorial", Progression.Tutorial.TutorialScene.Texts);
         return texts;
     }
 
