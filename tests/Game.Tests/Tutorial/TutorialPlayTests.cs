@@ -14,6 +14,7 @@ public sealed class TutorialPlayTests(ITestOutputHelper output)
         var stage = new TutorialStage();
         var m = stage.Manager;
         var start = stage.Host.Runtime.Time.Time;
+        Assert.False(m.tutorialEnd);
         Assert.Equal(0, m.nowTutorialNum);
         for (var guard = 0; guard < 200 && !m.tutorialEnd; guard++)
         {

@@ -5,18 +5,14 @@ using PawBoutique.Game.Tests.FrameLoop;
 
 namespace PawBoutique.Game.Tests.Tutorial;
 
-/// <summary>The shop scene of a fresh game in its tutorial (step 0, nothing done), on a phone-sized screen,
+/// <summary>The shop scene of a fresh game, which starts in its tutorial (step 0, nothing done), on a phone-sized screen,
 /// with a player who taps what the tutorial shows: the overlay of a dialog step, the control under the
 /// pointer of an action step, the mini-game's result button while it runs.</summary>
 internal sealed class TutorialStage
 {
     public TutorialStage(Action<GameManager>? configure = null, IPersistentData? data = null)
     {
-        Shop = new ShopStage(m =>
-        {
-            m.tutorialEnd = false;
-            configure?.Invoke(m);
-        }, screenWidth: 1080, screenHeight: 1920, data: data);
+        Shop = new ShopStage(configure, screenWidth: 1080, screenHeight: 1920, data: data, freshTutorial: true);
         Host.Step();
     }
 
