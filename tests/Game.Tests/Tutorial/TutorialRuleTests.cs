@@ -115,7 +115,8 @@ public sealed class TutorialRuleTests
         stage.Host.Step();
 
         var tip = stage.ShownPointer()!.Value.Tip;
-        Assert.Equal(button.ScreenRect.Center, tip);
+        var rect = button.ScreenRect;
+        Assert.Equal(new Vector2(rect.Center.X, rect.Y + rect.Height * TutorialPointer.TipHeight), tip);
     }
 
     // The keeper pays what the player lacks for the purchase of the step, no more.

@@ -11,6 +11,9 @@ namespace PawBoutique.Game.Progression.Tutorial;
 /// </summary>
 public sealed class TutorialPointer : Component
 {
+    /// <summary>How high in an interface control the tip stands, as a fraction of its height.</summary>
+    public const float TipHeight = 0.8f;
+
     /// <summary>The control the pointer is for, looked up every frame (menus build and move their rows).</summary>
     public Func<SceneObject?> target = () => null;
     public UIImage picture = null!;
@@ -35,13 +38,17 @@ public sealed class TutorialPointer : Component
         rect.AnchoredPosition = screen / canvas.ScaleFactor;
     }
 
-    /// <summary>The middle of an active control on screen: its rectangle's, or its world position's.</summary>
+    /// <summary>Where the pointer's tip goes on an active control: on an interface control, in the middle of
+    /// its upper part, so the arrow stands over the control's label; on a world object, at its position.</summary>
     public static Vector2? ScreenPointOf(SceneObject? control)
     {
         if (control is null || !control.ActiveInHierarchy)
             return null;
         if (control.GetComponent<RectTransform>() is { } ui)
-            return ui.ScreenRect.Center;
+        {
+            var rect = ui.ScreenRect;
+            return new Vector2(rect.Center.X, rect.Y + rect.Height * TipHeight);
+        }
         var camera = control.Runtime.MainCamera;
         return camera?.WorldToScreen(control.Transform.Position);
     }
