@@ -97,6 +97,25 @@ public sealed class TutorialRuleTests
         }
     }
 
+    // A tab the tutorial refuses keeps its page hidden and the highlight on the page still shown.
+    [Theory]
+    [InlineData(20, 1, 1)]
+    [InlineData(20, 2, 0)]
+    [InlineData(36, 2, 2)]
+    [InlineData(36, 1, 0)]
+    [InlineData(44, 3, 0)]
+    public void A_tables_tab_is_highlighted_only_when_its_page_opens(int step, int tab, int shownPage)
+    {
+        var m = At(step).Manager;
+        m.PopupTables!.SetActive(true);
+        m.SwitchPopupTables(tab);
+
+        var panel = m.PopupTables.Find("Panel")!;
+        var selected = Enumerable.Range(0, 4).Single(p => panel.Find(UI.Settings.PageTab.NamePrefix + p)!.GetComponent<UI.Settings.PageTab>()!.selected);
+        Assert.Equal(shownPage, selected);
+        Assert.True(m.PopupTablesPages[shownPage]!.ActiveSelf);
+    }
+
     // A tap that reaches the overlay while an action step waits must not skip the action.
     [Fact]
     public void The_overlay_tap_does_not_end_an_action_step()
