@@ -14,7 +14,9 @@ var saves = new MemoryData();
 var host = new PawBoutique.TestHost.TestHost(seed: options.Seed, data: saves, screenWidth: 540, screenHeight: 960);
 UISystem.Of(host.Runtime);
 GameManager gm = null!;
-host.Load(ShopScene.Name, scene => gm = ShopScene.Build(scene, host.Runtime, GameAssets.LoadHeadless()));
+// The greedy player does not play the tutorial yet: the shop starts with it finished, as it did before
+// new shops started in it.
+host.Load(ShopScene.Name, scene => gm = ShopScene.Build(scene, host.Runtime, GameAssets.LoadHeadless(), g => g.tutorialEnd = true));
 host.Step();
 
 var player = new GreedyPlayer(gm) { Promotes = options.Promotions };

@@ -19,7 +19,9 @@ public sealed class PointerSmokeTests(Xvfb display)
         var work = Directory.CreateTempSubdirectory("paw-drag-");
         try
         {
-            using var game = RunningGame.Start(display.Display, "--data", Path.Combine(work.FullName, "data"), "--size", "540x960");
+            var data = Path.Combine(work.FullName, "data");
+            FinishedTutorial.WriteTo(data);
+            using var game = RunningGame.Start(display.Display, "--data", data, "--size", "540x960");
             var window = game.WaitForWindow(display.Display, TimeSpan.FromSeconds(60));
             Assert.True(game.WaitForOutput(RunningGame.ShopDrawn, TimeSpan.FromSeconds(60)), game.Output);
 

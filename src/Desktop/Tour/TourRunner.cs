@@ -113,6 +113,12 @@ public sealed class TourRunner
 
     private void Prepare(GameManager gm)
     {
+        // The tour visits the full game: a fresh shop's tutorial is marked done, and ends at the next frame.
+        if (!gm.tutorialEnd)
+        {
+            Array.Fill(gm.tutorialSts, true);
+            return;
+        }
         var (number, step) = _steps[_index];
         if (_frames++ == 0)
         {

@@ -50,6 +50,8 @@ public static class ArtNames
     public const string TabOff = "ui/tab_off";
     public const string ArrowLeft = "ui/arrow_left";
     public const string ArrowRight = "ui/arrow_right";
+    /// <summary>The tutorial's pointer: an arrow pointing down, its tip at the bottom middle.</summary>
+    public const string Pointer = "ui/pointer";
     public const string Close = "ui/close";
     public const string RedDot = "ui/red_dot";
     public const string CurrencyBar = "ui/currency_bar";

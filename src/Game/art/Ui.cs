@@ -27,6 +27,7 @@ internal static class Ui
         yield return Sliced(ArtNames.TabOff, 180, 96, new SliceBorder(44, 20, 44, 44), c => Tab(c, Rgb.Hex("#e8cba6"), false));
         yield return Fixed(ArtNames.ArrowLeft, 120, c => Arrow(c, left: true));
         yield return Fixed(ArtNames.ArrowRight, 120, c => Arrow(c, left: false));
+        yield return Fixed(ArtNames.Pointer, 120, Pointer);
         yield return Fixed(ArtNames.Close, 96, Close);
         yield return Fixed(ArtNames.RedDot, 40, RedDot);
         yield return Sliced(ArtNames.CurrencyBar, 240, 120, new SliceBorder(60, 56, 60, 40), CurrencyBar);
@@ -94,6 +95,15 @@ internal static class Ui
         var d = left ? "M 72 34 L 44 58 L 72 82" : "M 48 34 L 76 58 L 48 82";
         c.Line(d, Palette.Outline, 24f);
         c.Line(d, Palette.White, 13f);
+        return c.Build();
+    }
+
+    private static string Pointer(SvgCanvas c)
+    {
+        const string Shape = "M 44 14 L 76 14 L 76 58 L 98 58 L 60 102 L 22 58 L 44 58 Z";
+        c.Path(Shape, Palette.Outline, UiStroke * 2f);
+        c.Path(Shape, c.Soft(Palette.Orange, 0.35f, 0.12f), UiStroke);
+        c.Rect(52, 20, 8, 34, 4, Palette.White, 0f, opacity: 0.45f);
         return c.Build();
     }
 

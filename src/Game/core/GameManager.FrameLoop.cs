@@ -9,7 +9,7 @@ namespace PawBoutique.Game;
 // the state the previous frame ended with. With the time scale at 0 the loop still runs and saves, but no
 // timer moves.
 //
-// Not yet done here, for want of the system it calls: the tutorial check. The mini-game offer's dot follows miniGameOn through the red-dot check.
+// The mini-game offer's dot follows miniGameOn through the red-dot check.
 public sealed partial class GameManager
 {
     private const float SecondCoinInterval = 1f;
@@ -97,6 +97,8 @@ public sealed partial class GameManager
         DefQuestCheck();
         if (!tutorial)
             tutorial = true;
+        if (!tutorialEnd)
+            TutorialCheck();
         ApplySoundFlags();
         if (tutorialEnd)
             Menu3ButtonAnim?.SetBool("On", SceneWrites.IsShown(SceneWrites.At(Dot, PromotionDot)));

@@ -20,8 +20,6 @@ public static class SceneWiring
     {
         // Quests: the quest popup, its menu button's dot and the long-term quest bar.
         nameof(GameManager.QuestPopup), "Dot[0]", nameof(GameManager.defQuestObj),
-        // The tutorial: its pointer, its popup and the tips button shown after it.
-        nameof(GameManager.tutoObj), nameof(GameManager.TutorialPopUp), nameof(GameManager.TipButton),
     };
 
     /// <summary>Entries that no rule reads, so none is built.</summary>
@@ -34,6 +32,8 @@ public static class SceneWiring
         // The goods menu's purchase popup of the first design: the restock popup took its place, so the rules
         // that close it or wait for it find it closed.
         nameof(GameManager.MainPopUp1),
+        // No step of the tutorial shows pointer 6.
+        "arrow[6]",
     };
 
     /// <summary>Objects the shop makes while it runs (tables as they open, characters, furniture, special

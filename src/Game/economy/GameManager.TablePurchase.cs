@@ -138,7 +138,9 @@ public sealed partial class GameManager
     {
         BtnClickSound();
         setPopupTables(input);
-        UI.Settings.PageTab.Select(PopupTables, input);
+        // A page the tutorial refused leaves the highlight on the page still shown.
+        if (SceneWrites.IsShown(SceneWrites.At(PopupTablesPages, input)))
+            UI.Settings.PageTab.Select(PopupTables, input);
     }
 
     private void UpgradeTable(int k)

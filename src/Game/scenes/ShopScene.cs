@@ -64,6 +64,7 @@ public static class ShopScene
         Progression.Offline.OfflineScene.Build(runtime, assets, manager);
         Progression.Quests.QuestScene.Build(runtime, assets, manager);
         Staff.SpecialGuests.SpecialGuestTemplates.Build(assets, manager);
+        Progression.Tutorial.TutorialScene.Build(runtime, assets, manager);
         UI.DebugConsole.DebugConsoleScene.Build(runtime, assets.Art, manager, debugConsole, UI.DebugConsole.ConsoleContent.Game);
 
         var sound = runtime.CreateObject("Sound");

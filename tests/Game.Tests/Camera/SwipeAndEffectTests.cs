@@ -35,7 +35,7 @@ public sealed class SwipeAndEffectTests
         var stage = new ShopStage(add: s => s.Manager.NetPanel = s.Object("NetPanel", active: blocker == "connection panel"));
         switch (blocker)
         {
-            case "tutorial": stage.Manager.tutorialEnd = false; break;
+            case "tutorial": stage.Manager.tutorialEnd = false; Array.Fill(stage.Manager.tutorialSts, false); break;
             case "exit dialog": stage.Manager.EndGamePopOpen(); break;
             case "super manager's hire popup": stage.Manager.SuperManagerPopupOpen(); break;
         }

@@ -9,7 +9,7 @@ namespace PawBoutique.Game.Tests.Floor;
 /// <summary>
 /// The shop scene on a headless runtime (1080 × 1920), after its first frame, with the camera on the main
 /// shop. No guest comes by the clock: each test spawns its own. <c>configure</c> changes the manager's
-/// values before it is created.
+/// values before it is created. The tutorial is marked finished.
 /// </summary>
 internal sealed class FloorStage
 {
@@ -19,7 +19,11 @@ internal sealed class FloorStage
     {
         Host = new TestHost.TestHost(seed: seed, data: data);
         UISystem.Of(Host.Runtime);
-        Host.Load(ShopScene.Name, scene => Manager = ShopScene.Build(scene, Runtime, Assets.Value, configure));
+        Host.Load(ShopScene.Name, scene => Manager = ShopScene.Build(scene, Runtime, Assets.Value, m =>
+        {
+            m.tutorialEnd = true;
+            configure?.Invoke(m);
+        }));
         Host.Step();
         Manager.spawnTime = float.MaxValue;
     }

@@ -119,7 +119,8 @@ public sealed class FrameLoopTests
             m.tutorialSts[0] = true;
         });
 
-        Assert.Equal(0, stage.Manager.nowTutorialNum);
+        // Start-up sets the step back to 0; the first frame's tutorial check finds the first one not done.
+        Assert.Equal(1, stage.Manager.nowTutorialNum);
         Assert.True(stage.Manager.tutorialSts[0]);
         Assert.False(stage.Manager.tutorialSts[1]);
         // Start-up sets it back to not started; the first frame starts it again.

@@ -7,7 +7,8 @@ namespace PawBoutique.Game.Tests.FrameLoop;
 /// <summary>
 /// The shop scene "proto1" on a headless runtime (a 540 × 960 window unless told otherwise), after its
 /// first frame. <c>configure</c> changes the manager's configured values before it is created; <c>add</c>
-/// runs while the scene is being built, to supply scene objects the shop does not build yet.
+/// runs while the scene is being built, to supply scene objects the shop does not build yet. The tutorial is
+/// marked finished unless <c>freshTutorial</c> keeps the first-run values, which start it.
 /// </summary>
 internal sealed class ShopStage
 {
@@ -17,13 +18,18 @@ internal sealed class ShopStage
 
     public ShopStage(Action<GameManager>? configure = null, Action<ShopStage>? add = null,
         int screenWidth = 540, int screenHeight = 960, IPersistentData? data = null, RuntimePlatform platform = RuntimePlatform.Headless,
-        bool debugConsole = false)
+        bool debugConsole = false, bool freshTutorial = false)
     {
         Host = new TestHost.TestHost(platform: platform, screenWidth: screenWidth, screenHeight: screenHeight, data: data);
         UISystem.Of(Host.Runtime);
         Host.Load(ShopScene.Name, scene =>
         {
-            Manager = ShopScene.Build(scene, Runtime, Assets.Value, configure, debugConsole);
+            Manager = ShopScene.Build(scene, Runtime, Assets.Value, m =>
+            {
+                if (!freshTutorial)
+                    m.tutorialEnd = true;
+                configure?.Invoke(m);
+            }, debugConsole);
             add?.Invoke(this);
         });
         Host.Step();

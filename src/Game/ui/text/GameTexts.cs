@@ -64,6 +64,7 @@ public sealed class GameTexts
         texts.Add("mini-game", Progression.MiniGame.MiniGameScene.Texts);
         texts.Add("offline reward", Progression.Offline.OfflineScene.Texts);
         texts.Add("quests", Progression.Quests.QuestContent.Game.Texts());
+        texts.Add("tutorial", Progression.Tutorial.TutorialScene.Texts);
         return texts;
     }
 
