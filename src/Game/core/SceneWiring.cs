@@ -18,8 +18,6 @@ public static class SceneWiring
     /// </summary>
     public static IReadOnlySet<string> Pending { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        // Quests: the quest popup, its menu button's dot and the long-term quest bar.
-        nameof(GameManager.QuestPopup), "Dot[0]", nameof(GameManager.defQuestObj),
     };
 
     /// <summary>Entries that no rule reads, so none is built.</summary>
