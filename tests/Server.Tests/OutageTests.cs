@@ -17,11 +17,7 @@ public class OutageTests : IPostgresTests
         await using var database = await PostgresTestDatabase.CreateAsync();
         var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
         var logs = new CapturedLogs();
-        await using var server = await GameServerHost.StartAsync(Path.GetTempPath(), 0, settings =>
-        {
-            settings.Storage = GameServerSettings.Postgres;
-            settings.ConnectionString = database.ConnectionString;
-        }, logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Information));
+        await using var server = await StartNodeAsync(database, logs);
         using var client = new ServerFixture.Client(server.Address);
         var accounts = new AccountServiceClient(client.Channel);
         var user = "outage-" + Guid.NewGuid().ToString("N");
@@ -44,6 +40,14 @@ public class OutageTests : IPostgresTests
         Assert.Equal(failureLines.Count(line => line.Contains("   at ", StringComparison.Ordinal)), logs.Lines.Count(line => line.Contains("   at ", StringComparison.Ordinal)));
     }
 
+    /// <summary>One node on the test database, its log captured from Information up.</summary>
+    private static Task<RunningGameServer> StartNodeAsync(PostgresTestDatabase.FreshDatabase database, CapturedLogs logs) =>
+        GameServerHost.StartAsync(Path.GetTempPath(), 0, settings =>
+        {
+            settings.Storage = GameServerSettings.Postgres;
+            settings.ConnectionString = database.ConnectionString;
+        }, logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Information));
+
     // A node answers heart checks from memory only while its relay hears every login; one that missed
     // logins while its relay was away would otherwise keep answering Ok for a replaced session.
     [Fact]
@@ -52,11 +56,7 @@ public class OutageTests : IPostgresTests
         await using var database = await PostgresTestDatabase.CreateAsync();
         var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
         var logs = new CapturedLogs();
-        await using var server = await GameServerHost.StartAsync(Path.GetTempPath(), 0, settings =>
-        {
-            settings.Storage = GameServerSettings.Postgres;
-            settings.ConnectionString = database.ConnectionString;
-        }, logging => logging.AddProvider(logs).SetMinimumLevel(LogLevel.Information));
+        await using var server = await StartNodeAsync(database, logs);
         using var client = new ServerFixture.Client(server.Address);
         var accounts = new AccountServiceClient(client.Channel);
         var user = "relay-" + Guid.NewGuid().ToString("N");
