@@ -1,6 +1,7 @@
 using PawBoutique.Engine;
 using PawBoutique.Game;
 using PawBoutique.Game.Content;
+using PawBoutique.Game.Progression.Quests;
 
 namespace PawBoutique.Balance;
 
@@ -9,20 +10,27 @@ namespace PawBoutique.Balance;
 /// from the warehouse, collects the furniture's batches and the workshop's finished items, buys the cheapest
 /// affordable investment of each currency (tables, furniture, hires, skills, warehouse capacity, the
 /// workshop and its slots), starts the dearest item the ice pays for in every free workshop slot and
-/// restocks the kinds that run low with the coin left. With <see cref="Promotes"/> it starts the flyer, then
+/// restocks the kinds that run low with the coin left. It takes the quest bar's reward when the bar offers
+/// one, and when the quest button's dot is lit it opens the quest popup, presses every lit row on both pages
+/// over the next turns and closes it. With <see cref="Promotes"/> it starts the flyer, then
 /// the megaphone, with ice whenever one is not running, before anything else the ice would buy. It only
 /// calls the shop's own operations, and checks the price first so that no refusal opens the shop popup.
 /// </summary>
 internal sealed class GreedyPlayer(GameManager gm)
 {
     private const int Keeper = 0;
-    private const int WorkshopSavingLevel = 5;
     private const string WorkshopOffer = "workshop";
     private const int CoinForGold = 1;
     private const int IceForGold = 2;
     private const int MaxExchangesPerTurn = 100;
     private const long CoinReserve = 1_000_000;
     private readonly List<string> _bought = [];
+    private QuestVisit _quests;
+    // A lit dot the popup's rows could not put out is not visited again until it has gone out.
+    private bool _questDotSpent;
+    private int _questPresses;
+
+    private enum QuestVisit { Closed, DailyPage, MilestonePage }
 
     /// <summary>What was bought since the last call, counted by name ("open T3 ×1, warehouse B ×2").</summary>
     public string TakeBought()
@@ -45,6 +53,11 @@ internal sealed class GreedyPlayer(GameManager gm)
             pop.GetReward();
             _bought.Add($"reward Lv{gm.userLevel}");
         }
+        if (_quests != QuestVisit.Closed)
+        {
+            VisitQuests();
+            return;
+        }
         if (gm.PopupOn)
             CloseLeftPopups();
         if (gm.PopupOn)
@@ -66,6 +79,50 @@ internal sealed class GreedyPlayer(GameManager gm)
         StartMaking();
         Restock();
         Refill();
+        TakeQuestBarReward();
+        var questDot = Shown(gm.Dot[GameManager.AchievementDot]);
+        _questDotSpent &= questDot;
+        if (questDot && !_questDotSpent && !gm.PopupOn)
+        {
+            _questPresses = 0;
+            gm.QuestPopOpen();
+            gm.setPopupQuest(0);
+            _quests = QuestVisit.DailyPage;
+        }
+    }
+
+    /// <summary>The bar's button pays when the first quest whose reward is not taken is done (otherwise it
+    /// would jump to where that quest is done, which the player does not need).</summary>
+    private void TakeQuestBarReward()
+    {
+        var q = Enumerable.Range(0, gm.defQuest.Length).FirstOrDefault(i => !gm.defQuest[i] || !gm.defQuestReward[i], -1);
+        if (q < 0 || !gm.defQuest[q])
+            return;
+        gm.ClickDefQuest();
+        _bought.Add($"quest {q + 1}");
+    }
+
+    /// <summary>One page a turn, after its rows have drawn themselves: every lit collect button is pressed.</summary>
+    private void VisitQuests()
+    {
+        var page = _quests == QuestVisit.DailyPage ? gm.PopupQuest0 : gm.PopupQuest1;
+        foreach (var row in page!.GetComponentsInChildren<SliderController>())
+        {
+            if (!row.btn.Interactable)
+                continue;
+            row.btn.OnClick.Invoke();
+            _questPresses++;
+            _bought.Add(row.type == SliderController.DailyType ? $"daily {row.level + 1}" : $"milestone {row.type}");
+        }
+        if (_quests == QuestVisit.DailyPage)
+        {
+            gm.setPopupQuest(1);
+            _quests = QuestVisit.MilestonePage;
+            return;
+        }
+        gm.QuestPopExit();
+        _quests = QuestVisit.Closed;
+        _questDotSpent = _questPresses == 0;
     }
 
     /// <summary>Ice beyond what the dearest recipe needs, and coin beyond three times the dearest coin
@@ -168,9 +225,9 @@ internal sealed class GreedyPlayer(GameManager gm)
         return true;
     }
 
-    /// <summary>From level 5 on, gold is kept for the workshop until it is open.</summary>
+    /// <summary>Once half the workshop's price is saved, gold is kept for the workshop until it is open.</summary>
     private bool SavingFor(Offer offer) =>
-        offer.Currency == Currency.Gold && !gm.workShopOn && gm.userLevel >= WorkshopSavingLevel && offer.Name != WorkshopOffer;
+        offer.Currency == Currency.Gold && !gm.workShopOn && gm.gold >= GameManager.WorkshopPrice / 2 && offer.Name != WorkshopOffer;
 
     private IEnumerable<Offer> Offers()
     {

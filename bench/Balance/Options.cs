@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace PawBoutique.Balance;
 
-/// <summary>The command line: <c>--hours N [--out chart.png] [--seed S] [--step SECONDS] [--save DIR] [--promotions]</c>.</summary>
-internal sealed record Options(double Hours, string Out, int Seed, float Step, string? Save, bool Promotions)
+/// <summary>The command line: <c>--hours N [--out chart.png] [--seed S] [--step SECONDS] [--save DIR] [--csv FILE] [--promotions]</c>.</summary>
+internal sealed record Options(double Hours, string Out, int Seed, float Step, string? Save, string? Csv, bool Promotions)
 {
     public static Options Parse(string[] args)
     {
@@ -12,6 +12,7 @@ internal sealed record Options(double Hours, string Out, int Seed, float Step, s
         var seed = 1;
         var step = 0.25f;
         string? save = null;
+        string? csv = null;
         var promotions = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -28,10 +29,11 @@ internal sealed record Options(double Hours, string Out, int Seed, float Step, s
                 case "--seed": seed = int.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--step": step = float.Parse(value, CultureInfo.InvariantCulture); break;
                 case "--save": save = value; break;
+                case "--csv": csv = value; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
             i++;
         }
-        return new Options(hours, output, seed, step, save, promotions);
+        return new Options(hours, output, seed, step, save, csv, promotions);
     }
 }
