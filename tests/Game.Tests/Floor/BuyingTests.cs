@@ -6,7 +6,7 @@ namespace PawBoutique.Game.Tests.Floor;
 public sealed class BuyingTests
 {
     // Table A's sale prices by variant, as the stage's shop.json gives them.
-    private static readonly int[] PriceA = [20, 35, 60];
+    private static readonly int[] PriceA = [30, 55, 95];
 
     [Theory]
     // The draw D is 1..999: two pieces of each variant while D < plusN + 100.
@@ -96,10 +96,10 @@ public sealed class BuyingTests
 
     [Theory]
     // Each piece pays event2 × (price + skill addition + employee addition).
-    [InlineData(1, 0, 0, 20)]
-    [InlineData(2, 0, 0, 40)]
-    [InlineData(1, 3, 5, 28)]
-    [InlineData(2, 3, 5, 56)]
+    [InlineData(1, 0, 0, 30)]
+    [InlineData(2, 0, 0, 60)]
+    [InlineData(1, 3, 5, 38)]
+    [InlineData(2, 3, 5, 76)]
     public void The_megaphone_doubles_every_piece_including_the_staff_additions(int event2, int plusPrice, int emplPlusPrice, int paid)
     {
         // Start-up works the additions out from the staff, so they are set once the shop runs.
@@ -128,7 +128,7 @@ public sealed class BuyingTests
 
         Assert.Equal([5, 0, 0], stage.Manager.curGoods);
         var paid = stage.CoinsAt(0).Select(c => c.getCoin).ToList();
-        Assert.Equal(Enumerable.Repeat(20, 20).Concat(Enumerable.Repeat(35, 4)), paid);
+        Assert.Equal(Enumerable.Repeat(PriceA[0], 20).Concat(Enumerable.Repeat(PriceA[1], 4)), paid);
         Assert.Equal(0, stage.Manager.acmSell);
         Assert.Equal(1, table.sts);
         Assert.Equal(1, shopper.Moods.Distinct().Single());

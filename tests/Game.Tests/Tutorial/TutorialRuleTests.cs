@@ -143,7 +143,7 @@ public sealed class TutorialRuleTests
     [InlineData(22, 0L, 1500L)]
     [InlineData(22, 1000L, 1500L)]
     [InlineData(22, 5000L, 5000L)]
-    [InlineData(38, 0L, 60000L)]
+    [InlineData(38, 0L, 500L)]
     [InlineData(21, 0L, 0L)]
     public void Reaching_a_purchase_step_tops_the_coin_up_to_its_price(int step, long held, long expected)
     {
