@@ -138,14 +138,15 @@ public sealed class TutorialRuleTests
         Assert.Equal(new Vector2(rect.Center.X, rect.Y + rect.Height * TutorialPointer.TipHeight), tip);
     }
 
-    // The keeper pays what the player lacks for the purchase of the step, no more.
+    // The keeper pays what the player lacks for the furniture the step buys (item), no more; a step that
+    // buys nothing (item -1) pays nothing.
     [Theory]
-    [InlineData(22, 0L, 1500L)]
-    [InlineData(22, 1000L, 1500L)]
-    [InlineData(22, 5000L, 5000L)]
-    [InlineData(38, 0L, 500L)]
-    [InlineData(21, 0L, 0L)]
-    public void Reaching_a_purchase_step_tops_the_coin_up_to_its_price(int step, long held, long expected)
+    [InlineData(22, 0L, 1)]
+    [InlineData(22, 100L, 1)]
+    [InlineData(22, 500_000L, 1)]
+    [InlineData(38, 0L, 27)]
+    [InlineData(21, 0L, -1)]
+    public void Reaching_a_purchase_step_tops_the_coin_up_to_its_price(int step, long held, int item)
     {
         var stage = new TutorialStage(m =>
         {
@@ -153,7 +154,10 @@ public sealed class TutorialRuleTests
             m.coin = held;
         });
         stage.Host.Step();
-        Assert.Equal(expected, stage.Manager.coin);
+        var price = item < 0 ? 0 : stage.Manager.furniturePrice[item];
+        if (item >= 0)
+            Assert.True(price > 100, "the shop's price table makes the 100-coin case a top-up");
+        Assert.Equal(Math.Max(held, price), stage.Manager.coin);
     }
 
     [Fact]
