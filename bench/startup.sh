@@ -3,7 +3,8 @@
 # the cache) and cold (an empty data folder), and the peak resident memory by then, against an empty MonoGame
 # window of the same size and MonoGame version (bench/BareWindow). Runs are interleaved, their order turning
 # every round; each is timed from launch to the "first frame after" line that both print while drawing their
-# first frame, and its memory is the peak resident set (VmHWM) at that moment. Medians and ratios to the bare
+# first frame, and its memory is the peak resident set (VmHWM) at that moment and again three seconds later (what
+# starts after the first frame, such as the game's own server, counts there). Medians and ratios to the bare
 # window are printed. Under Xvfb when there is no display.
 #   bench/startup.sh [ROUNDS]     (default 7)
 set -euo pipefail
@@ -21,7 +22,11 @@ bare=(dotnet bench/BareWindow/bin/Release/net10.0/PawBoutique.Bench.BareWindow.d
 work="$(mktemp -d "${TMPDIR:-/tmp}/paw-startup.XXXXXX")"
 trap 'rm -rf "$work"' EXIT
 
-# One run: prints "milliseconds kilobytes" from launch to the first-frame line; the process is then ended.
+# Seconds after the first frame at which the peak memory is read a second time.
+settle=3
+
+# One run: prints "milliseconds kilobytes settled-kilobytes" from launch to the first-frame line, and the peak
+# memory then and $settle seconds later; the process is then ended.
 first_frame() {
   local log="$work/run.log" start now pid kb
   : >"$log"
@@ -38,9 +43,11 @@ first_frame() {
   done
   now=$(date +%s%N)
   kb=$(awk '/^VmHWM/ { print $2 }' "/proc/$pid/status")
+  sleep "$settle"
+  settled=$(awk '/^VmHWM/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo "$kb")
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
-  echo "$(( (now - start) / 1000000 )) $kb"
+  echo "$(( (now - start) / 1000000 )) $kb ${settled:-$kb}"
 }
 
 run() {
@@ -68,10 +75,11 @@ done
 
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 column() { awk -v k="$1" -v c="$2" '$1 == k { print $c }' "$work/results" | median; }
-bare_ms=$(column bare 2); bare_kb=$(column bare 3)
-echo "start-up, $rounds interleaved rounds, medians (launch to the first-frame line; peak resident memory by then):"
+bare_ms=$(column bare 2); bare_kb=$(column bare 3); bare_settled=$(column bare 4)
+echo "start-up, $rounds interleaved rounds, medians (launch to the first-frame line; peak resident memory by then, and $settle s later):"
 for kind in bare warm cold; do
-  ms=$(column "$kind" 2); kb=$(column "$kind" 3)
-  awk -v k="$kind" -v ms="$ms" -v kb="$kb" -v bms="$bare_ms" -v bkb="$bare_kb" 'BEGIN {
-    printf "  %-5s first frame %6d ms (%5.1fx bare)   memory %7.1f MB (%4.1fx bare)\n", k, ms, ms / bms, kb / 1024, kb / bkb }'
+  ms=$(column "$kind" 2); kb=$(column "$kind" 3); settled=$(column "$kind" 4)
+  awk -v k="$kind" -v ms="$ms" -v kb="$kb" -v st="$settled" -v bms="$bare_ms" -v bkb="$bare_kb" -v bst="$bare_settled" 'BEGIN {
+    printf "  %-5s first frame %6d ms (%5.1fx bare)   memory %7.1f MB (%4.2fx bare)   %d s later %7.1f MB (%4.2fx bare)\n",
+      k, ms, ms / bms, kb / 1024, kb / bkb, '"$settle"', st / 1024, st / bst }'
 done

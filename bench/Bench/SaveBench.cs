@@ -32,19 +32,22 @@ public static class SaveBench
     {
         var rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 2000;
         SaveStepCases(rounds);
-        CoinStreams(runs: Math.Max(4, rounds / 250));
+        CoinStreams(runs: Math.Max(4, rounds / 250), MinWarmUpRuns);
         return 0;
     }
 
     /// <summary>Only the coin-stream runs (for profiling the stream's frame): <c>stream [runs] [warm-up runs]</c>;
-    /// warm-up runs go first and are not counted, so the stream's code is measured once the runtime has
+    /// warm-up runs go first and are not counted (at least <see cref="MinWarmUpRuns"/>, and as many as fill
+    /// <see cref="Frames.Interleaved.WarmUpTime"/>), so the stream's code is measured once the runtime has
     /// compiled it fully rather than while it still runs its first, quickly compiled form.</summary>
     public static int RunStreams(string[] args)
     {
         CoinStreams(runs: args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 8,
-            warmUpRuns: args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0);
+            warmUpRuns: args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : MinWarmUpRuns);
         return 0;
     }
+
+    private const int MinWarmUpRuns = 2;
 
     private static void SaveStepCases(int rounds)
     {
@@ -185,11 +188,17 @@ public static class SaveBench
 
     /// <summary>Frames of the shop while 300 coins stream to the counters, against the frames before; runs
     /// saving to the disk and to memory take turns, so both meet the machine in the same state.</summary>
-    private static void CoinStreams(int runs, int warmUpRuns = 0)
+    /// <remarks>A stream's 240 frames run back to back in a few milliseconds, where a player's take four
+    /// seconds: the runtime, which optimises a method only after a quiet tenth of a second, would never get to
+    /// the stream's code within a run. The warm-up gives it the seconds a player's game has, as the frame
+    /// benchmarks' warm-up does.</remarks>
+    private static void CoinStreams(int runs, int warmUpRuns)
     {
         var disk = new StreamFigures();
         var memory = new StreamFigures();
-        for (var warm = 0; warm < warmUpRuns; warm++)
+        var warming = Stopwatch.StartNew();
+        var warmedUp = 0;
+        for (; warmedUp < warmUpRuns || (warmUpRuns > 0 && warming.Elapsed < Frames.Interleaved.WarmUpTime); warmedUp++)
         {
             var directory = Directory.CreateTempSubdirectory("paw-stream-bench").FullName;
             try
@@ -216,8 +225,8 @@ public static class SaveBench
                 Directory.Delete(directory, recursive: true);
             }
         }
-        disk.Print($"300-coin stream, {runs} runs, saves in a real directory (µs per frame):");
-        memory.Print($"300-coin stream, {runs} runs, saves in memory (µs per frame):");
+        disk.Print($"300-coin stream, {runs} runs after {warmedUp} warm-up runs, saves in a real directory (µs per frame):");
+        memory.Print($"300-coin stream, {runs} runs after {warmedUp} warm-up runs, saves in memory (µs per frame):");
     }
 
     private static void CoinStream(IPersistentData data, StreamFigures figures)

@@ -4,21 +4,24 @@ using PawBoutique.Server.Hosting;
 namespace PawBoutique.Desktop;
 
 /// <summary>The game server started for this game on a free loopback port, with its data beside the saves,
-/// when no --server is given. It starts in the background so the window does not wait for it. Whatever stops
-/// it from starting or stopping (a full disk fails its database) is logged, and the game plays on without its
-/// cloud archive: the server is a convenience of this machine, never a reason for the game to end.</summary>
-public sealed class EmbeddedServer : IAsyncDisposable
+/// when no --server is given. It starts in the background once the first frame is on screen, so neither the
+/// window nor the memory of loading waits for it or shares its moment with it; whoever needs its address
+/// earlier starts it then. Whatever stops it from starting or stopping (a full disk fails its database) is
+/// logged, and the game plays on without its cloud archive: the server is a convenience of this machine,
+/// never a reason for the game to end.</summary>
+public sealed class EmbeddedServer(string dataDirectory, Log log) : IAsyncDisposable
 {
-    private readonly Task<RunningGameServer?> _starting;
-    private readonly Log _log;
+    private readonly Lock _gate = new();
+    private Task<RunningGameServer?>? _starting;
 
-    private EmbeddedServer(Task<RunningGameServer?> starting, Log log)
+    /// <summary>Starts the server in the background, unless it is started already.</summary>
+    public void Start()
     {
-        _starting = starting;
-        _log = log;
+        lock (_gate)
+            _starting ??= Task.Run(StartServer);
     }
 
-    public static EmbeddedServer Start(string dataDirectory, Log log) => new(Task.Run(async () =>
+    private async Task<RunningGameServer?> StartServer()
     {
         try
         {
@@ -31,18 +34,24 @@ public sealed class EmbeddedServer : IAsyncDisposable
             log.Error($"the game's own server did not start, the game plays without its cloud archive: {Reason(e)}");
             return null;
         }
-    }), log);
+    }
 
-    /// <summary>The server's address once it listens; null while starting or when it failed.</summary>
-    public string? Address => _starting.IsCompletedSuccessfully ? _starting.Result?.Address.ToString() : null;
+    /// <summary>The server's address once it listens; null while not started, starting, or when it failed.</summary>
+    public string? Address => _starting is { IsCompletedSuccessfully: true } started ? started.Result?.Address.ToString() : null;
 
-    /// <summary>Waits for the start (a fraction of a second) and gives the address.</summary>
-    public string? WaitForAddress(TimeSpan timeout) =>
-        _starting.Wait(timeout) && _starting.Result is { } server ? server.Address.ToString() : null;
+    /// <summary>Starts the server if need be, waits for it (a fraction of a second) and gives the address.</summary>
+    public string? WaitForAddress(TimeSpan timeout)
+    {
+        Start();
+        return _starting!.Wait(timeout) && _starting.Result is { } server ? server.Address.ToString() : null;
+    }
 
     public async ValueTask DisposeAsync()
     {
-        if (await _starting.ConfigureAwait(false) is not { } server)
+        Task<RunningGameServer?>? starting;
+        lock (_gate)
+            starting = _starting;
+        if (starting is null || await starting.ConfigureAwait(false) is not { } server)
             return;
         try
         {
@@ -50,7 +59,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
         catch (Exception e)
         {
-            _log.Warning($"the game's own server did not stop cleanly: {Reason(e)}");
+            log.Warning($"the game's own server did not stop cleanly: {Reason(e)}");
         }
     }
 

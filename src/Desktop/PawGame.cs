@@ -70,7 +70,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             _walk = new IntroWalk(walkTo) { StartPressed = () => _log.Info($"start pressed after {_sinceLaunch.ElapsedMilliseconds} ms") };
         // A run with a channel logs in, so it has a server to log in to; one without a channel needs none.
         if (options.ServerUrl is null && !options.RenderBenchmark && options.Channel != ChannelSettings.None)
-            _server = EmbeddedServer.Start(_data.DataPath, _log);
+            _server = new EmbeddedServer(_data.DataPath, _log);
         if (options.Width is { } width && options.Height is { } height)
             _windowSettings = _windowSettings with { Width = width, Height = height, FullScreen = false };
 
@@ -218,6 +218,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             // Loading left garbage (font files, cache indexes, strips); give it back to the system once, after the
             // first frame is on screen, rather than let it sit in the process for the whole session.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _server?.Start();
             PlanTextAhead();
         }
         if (_runtime.Scenes.ActiveScene.Name != _drawnScene)

@@ -1,12 +1,59 @@
 namespace PawBoutique.Engine;
 
-/// <summary>Mono PCM samples in -1..1 at a sample rate.</summary>
-public sealed class AudioClip(string name, float[] samples, int sampleRate)
+/// <summary>Mono PCM samples in -1..1 at a sample rate: held from the start, or read on first use by a
+/// loader (a clip from a disk cache, which costs no memory until it is played).</summary>
+public sealed class AudioClip
 {
-    public string Name { get; } = name;
-    public float[] Samples { get; } = samples;
-    public int SampleRate { get; } = sampleRate;
-    public float LengthSeconds => Samples.Length / (float)SampleRate;
+    private readonly Lock _gate = new();
+    private Func<float[]>? _load;
+    private float[]? _samples;
+
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        Name = name;
+        _samples = samples;
+        Length = samples.Length;
+        SampleRate = sampleRate;
+    }
+
+    /// <param name="load">Gives the clip's <paramref name="length"/> samples; called once, on first use.</param>
+    public AudioClip(string name, int length, int sampleRate, Func<float[]> load)
+    {
+        Name = name;
+        Length = length;
+        SampleRate = sampleRate;
+        _load = load;
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    /// <summary>The number of samples, known before they are read.</summary>
+    public int Length { get; }
+    public float LengthSeconds => Length / (float)SampleRate;
+
+    /// <summary>True once the samples are in memory.</summary>
+    public bool Loaded => Volatile.Read(ref _samples) is not null;
+
+    public float[] Samples
+    {
+        get
+        {
+            if (Volatile.Read(ref _samples) is { } samples)
+                return samples;
+            lock (_gate)
+            {
+                if (_samples is null)
+                {
+                    var loaded = _load!();
+                    if (loaded.Length != Length)
+                        throw new InvalidOperationException($"The clip '{Name}' was to have {Length} samples, its loader gave {loaded.Length}.");
+                    Volatile.Write(ref _samples, loaded);
+                    _load = null;
+                }
+                return _samples;
+            }
+        }
+    }
 
     public override string ToString() => Name;
 }

@@ -20,6 +20,10 @@ internal sealed class ComponentRegistry(Runtime runtime)
 
     public int Count => _live;
 
+    /// <summary>Components registered so far (a renewed one is not counted again): while it stays the same,
+    /// a search that found no component of a type would find none again.</summary>
+    public long Registered { get; private set; }
+
     /// <summary>How many entries the update and late update passes walk (tests check that components with
     /// nothing to do are not among them).</summary>
     internal int UpdateEntries => _updates.Count;
@@ -32,6 +36,7 @@ internal sealed class ComponentRegistry(Runtime runtime)
     public void Register(Component component)
     {
         _live++;
+        Registered++;
         Enlist(component);
         if (component is Camera camera)
             _cameras.Add(camera);

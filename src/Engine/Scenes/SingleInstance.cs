@@ -16,8 +16,19 @@ public abstract class SingleInstance<T> : Component where T : SingleInstance<T>
         var slot = runtime.State<Slot>();
         if (slot.Instance is { IsDestroyed: false } live)
             return live;
-        return slot.Instance = runtime.FindObjectOfType<T>(includeInactive: true);
+        // Asked every frame where there is none (a shop without a channel): search again only once another
+        // component has been made, since none of those already there is one.
+        var registered = runtime.Components.Registered;
+        if (slot.NoneAmong == registered)
+            return null;
+        slot.Searches++;
+        slot.Instance = runtime.FindObjectOfType<T>(includeInactive: true);
+        slot.NoneAmong = slot.Instance is null ? registered : -1;
+        return slot.Instance;
     }
+
+    /// <summary>How often <see cref="Existing"/> has searched this runtime's components.</summary>
+    internal static int SearchesIn(Runtime runtime) => runtime.State<Slot>().Searches;
 
     protected sealed override void OnCreate()
     {
@@ -46,5 +57,8 @@ public abstract class SingleInstance<T> : Component where T : SingleInstance<T>
     private sealed class Slot
     {
         public T? Instance;
+        // The count of registered components when a search last found none; -1 when it found one.
+        public long NoneAmong = -1;
+        public int Searches;
     }
 }

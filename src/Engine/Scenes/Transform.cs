@@ -48,8 +48,45 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null)
+                return _localPosition;
+            if (!Parent.TryTranslationToWorld(out var offset))
+                return Parent.TransformPoint(_localPosition);
+            return new Vector3(_localPosition.X + offset.X, _localPosition.Y + offset.Y, Parent.WorldZ + _localPosition.Z);
+        }
+        set
+        {
+            if (Parent is null)
+                _localPosition = value;
+            else if (Parent.TryTranslationToWorld(out var offset))
+                _localPosition = new Vector3(value.X - offset.X, value.Y - offset.Y, value.Z - Parent.WorldZ);
+            else
+                _localPosition = Parent.InverseTransformPoint(value);
+        }
+    }
+
+    private bool IsPlainTranslation => _localRotation == 0f && _localScale.X == 1f && _localScale.Y == 1f;
+
+    /// <summary>When neither this object nor a parent is turned or scaled, the translation of
+    /// <see cref="LocalToWorld"/>, summed in the order its matrix product sums it, so places read and written
+    /// through it are the same numbers the matrices give (coins read their counter's place through its
+    /// parents every frame; the draw list reads every sprite's).</summary>
+    private bool TryTranslationToWorld(out Vector2 offset)
+    {
+        offset = default;
+        if (!IsPlainTranslation)
+            return false;
+        if (Parent is null)
+        {
+            offset = new Vector2(_localPosition.X, _localPosition.Y);
+            return true;
+        }
+        if (!Parent.TryTranslationToWorld(out var above))
+            return false;
+        offset = new Vector2(_localPosition.X + above.X, _localPosition.Y + above.Y);
+        return true;
     }
 
     /// <summary>The product of the scales down the hierarchy (x and y; rotation ignored).</summary>
@@ -69,7 +106,7 @@ public sealed class Transform
             // Most objects are neither turned nor scaled: their matrix is their translation, the same
             // numbers the full product gives, without the sine and cosine (flying coins read their counter's
             // place through its parents every frame).
-            var local = _localRotation == 0f && _localScale.X == 1f && _localScale.Y == 1f
+            var local = IsPlainTranslation
                 ? Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y)
                 : Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                     * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))

@@ -59,12 +59,15 @@ public sealed class SoundBank
     internal static SoundBank Build(string cacheDirectory, string sourceKey, Log log, string? bakedDirectory = null)
     {
         var key = FormattableString.Invariant($"{sourceKey[..Math.Min(32, sourceKey.Length)]}-{SampleRate}");
-        if (SoundCache.TryLoad(cacheDirectory, key, Names, SampleRate, log) is { } cached)
+        if (SoundCache.TryLoad(cacheDirectory, key, Names, SampleRate, log, RenderSamples) is { } cached)
             return new SoundBank(cached);
-        if (bakedDirectory is not null && SoundCache.TryLoad(bakedDirectory, key, Names, SampleRate, log) is { } baked)
+        if (bakedDirectory is not null && SoundCache.TryLoad(bakedDirectory, key, Names, SampleRate, log, RenderSamples) is { } baked)
         {
-            SoundCache.Save(cacheDirectory, key, baked, log);
-            return new SoundBank(baked);
+            // Played from the copy, so a bake replaced by a new build while the game runs is not read.
+            var copied = SoundCache.TryCopy(bakedDirectory, cacheDirectory, key, log)
+                ? SoundCache.TryLoad(cacheDirectory, key, Names, SampleRate, log, RenderSamples)
+                : null;
+            return new SoundBank(copied ?? baked);
         }
         var bank = Build();
         SoundCache.Save(cacheDirectory, key, bank.Clips, log);
@@ -83,4 +86,6 @@ public sealed class SoundBank
     }
 
     private static AudioClip Render(string name, Func<float[]> render) => new(name, render(), SampleRate);
+
+    private static float[] RenderSamples(string name) => Render(name).Samples;
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using PawBoutique.Engine;
 using PawBoutique.Game.Content;
 using PawBoutique.Game.UI.RedDots;
+using PawBoutique.Game.UI.Text;
 
 namespace PawBoutique.Game;
 
@@ -301,7 +302,7 @@ public sealed partial class GameManager
     private void ShowNumber(UIText? label, long value)
     {
         if (_labels.Changed(label, value))
-            label!.Text = value.ToString("N0", Numbers);
+            label!.Text = GroupedDigits.Format(value);
     }
 
     private void ShowLevel()

@@ -78,6 +78,36 @@ public sealed class SingleInstanceTests
         Assert.Same(next, Keeper.Existing(host.Runtime));
     }
 
+    // A shop without a channel asks every frame whether its manager exists; each question walked every component.
+    [Fact]
+    public void Asking_every_frame_for_a_missing_one_searches_again_only_after_a_component_is_made()
+    {
+        var host = new TestHost.TestHost();
+        for (var i = 0; i < 50; i++)
+            host.Runtime.CreateObject("crowd").AddComponent(new Maker(() => { }));
+        Keeper? seen = null;
+        host.Runtime.CreateObject("asker").AddComponent(new Asker(() => seen = Keeper.Existing(host.Runtime)));
+
+        host.Step(30);
+        var whileNone = Keeper.SearchesIn(host.Runtime);
+        host.Runtime.CreateObject("late").AddComponent(new Maker(() => { }));
+        host.Step(30);
+        var afterOneMore = Keeper.SearchesIn(host.Runtime);
+        var hidden = host.Runtime.CreateObject("Keeper");
+        hidden.SetActive(false);
+        var placed = hidden.AddComponent<Keeper>();
+        host.Step();
+
+        Assert.Null(Keeper.Existing(new TestHost.TestHost().Runtime));
+        Assert.Equal((1, 2), (whileNone, afterOneMore));
+        Assert.Same(placed, seen);
+    }
+
+    private sealed class Asker(Action ask) : Component
+    {
+        protected override void OnUpdate() => ask();
+    }
+
     private sealed class Maker(Action make) : Component
     {
         private bool _made;

@@ -49,4 +49,50 @@ public sealed class TransformTests
         Assert.Equal(local.X, grandchild.LocalPosition.X, 4);
         Assert.Equal(local.Y, grandchild.LocalPosition.Y, 4);
     }
+
+    // Places of objects under plain translations are summed without matrices; they must stay the very numbers
+    // the matrices give, or a coin flying to its counter stops a hair short of it and never lands.
+    [Theory]
+    [InlineData(1, 0f, 1f)]
+    [InlineData(2, 0f, 1f)]
+    [InlineData(3, 0f, 1f)]
+    [InlineData(4, 0f, 1f)]
+    [InlineData(3, 30f, 1f)]
+    [InlineData(3, 0f, 0.75f)]
+    public void A_place_read_or_written_through_parents_is_the_one_their_matrices_give(int depth, float rootTurn, float rootScale)
+    {
+        var random = new Random(depth * 7919);
+        float Any() => (float)(random.NextDouble() * 2000.0 - 1000.0);
+        var host = new TestHost.TestHost();
+        var mismatches = new List<string>();
+        for (var trial = 0; trial < 200; trial++)
+        {
+            SceneObject? parent = null;
+            for (var level = 0; level < depth; level++)
+            {
+                var obj = host.Runtime.CreateObject("level" + level, parent);
+                obj.Transform.LocalPosition = new Vector3(Any(), Any(), Any());
+                if (level == 0)
+                {
+                    obj.Transform.LocalRotation = rootTurn;
+                    obj.Transform.LocalScale = new Vector3(rootScale, rootScale, 1f);
+                }
+                parent = obj;
+            }
+            var leaf = host.Runtime.CreateObject("leaf", parent).Transform;
+            var local = new Vector3(Any(), Any(), Any());
+            leaf.LocalPosition = local;
+            var world = new Vector3(Any(), Any(), Any());
+
+            var read = leaf.Position;
+            leaf.Position = world;
+
+            if (read != leaf.Parent!.TransformPoint(local))
+                mismatches.Add($"read {read} for {leaf.Parent.TransformPoint(local)}");
+            if (leaf.LocalPosition != leaf.Parent.InverseTransformPoint(world))
+                mismatches.Add($"wrote {leaf.LocalPosition} for {leaf.Parent.InverseTransformPoint(world)}");
+        }
+
+        Assert.Empty(mismatches);
+    }
 }

@@ -78,6 +78,48 @@ public sealed class SoundCacheTests(SoundBankFixture fixture) : IClassFixture<So
         Assert.Equal(fixture.Bank[SoundBank.Coin].Samples.Length * sizeof(float), new FileInfo(file).Length);
     }
 
+    // Every clip was read into memory at start-up, the music's 1.7 million samples with it, before a sound played.
+    [Fact]
+    public void Clips_from_the_cache_are_read_only_when_first_played()
+    {
+        SoundBank.Build(_cache, "key", new Log());
+
+        var warm = SoundBank.Build(_cache, "key", new Log());
+        var unreadAtStart = SoundBank.Names.Where(name => !warm[name].Loaded).ToList();
+        var coin = warm[SoundBank.Coin].Samples;
+
+        Assert.Equal(SoundBank.Names, unreadAtStart);
+        Assert.Equal(fixture.Bank[SoundBank.Coin].Samples, coin);
+        Assert.Equal([SoundBank.Coin], SoundBank.Names.Where(name => warm[name].Loaded));
+        Assert.All(SoundBank.Names, name => Assert.Equal(fixture.Bank[name].Length, warm[name].Length));
+    }
+
+    public static TheoryData<string, byte[]?> DamageWhilePlaying => new()
+    {
+        { "removed", null },
+        { "cut mid-sample", [1, 2, 3] },
+        { "not a number", BitConverter.GetBytes(float.NaN) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageWhilePlaying))]
+    public void A_clip_whose_file_is_damaged_after_the_start_is_reported_and_rendered_when_played(string damage, byte[]? contents)
+    {
+        SoundBank.Build(_cache, "key", new Log());
+        var log = new Log();
+        var warm = SoundBank.Build(_cache, "key", log);
+        var file = Directory.GetFiles(Directory.GetDirectories(_cache).Single(), "sfx-coin*").Single();
+        if (contents is null)
+            File.Delete(file);
+        else
+            File.WriteAllBytes(file, contents);
+
+        var samples = warm[SoundBank.Coin].Samples;
+
+        Assert.True(fixture.Bank[SoundBank.Coin].Samples.AsSpan().SequenceEqual(samples), damage);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("rendering 'sfx/coin' again"));
+    }
+
     [Fact]
     public void A_new_key_replaces_the_old_folder()
     {
