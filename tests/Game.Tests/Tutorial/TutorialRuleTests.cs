@@ -219,4 +219,27 @@ public sealed class TutorialRuleTests
         var art = FrameLoop.ShopStage.SharedAssets.Art;
         Assert.All(content.Pages, p => Assert.NotNull(art[p.Picture]));
     }
+
+    // Wrapped in the panel's real text box, every text stays inside its panel: its lines within the box's
+    // height, and a closing mark hung past the box's edge still on the panel. Every CJK character is measured
+    // a full font size wide, as wide as the bundled font draws it, so a text that fits here fits on screen.
+    [Fact]
+    public void Every_panel_text_wraps_inside_its_panel_in_the_shop()
+    {
+        var stage = new TutorialStage();
+        var panels = stage.Manager.tuto;
+        Assert.Equal(TutorialSteps.Panels, panels.Length);
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var panel = panels[i]!.GetComponent<RectTransform>()!.ScreenRect;
+            var label = panels[i]!.Find("Text")!.GetComponent<UIText>()!;
+            var box = label.RectTransform.ScreenRect;
+            var scale = box.Height / label.RectTransform.SizeDelta.Y;
+            var layout = new TextLayout();
+            layout.Build(label.Runs, label.FontSize * scale, scale, box.Size, wrap: true, label.LineSpacing, label.Alignment,
+                FixedWidthTextMeasurer.Instance);
+            Assert.True(layout.Size.Y <= box.Height && box.X + layout.Size.X <= panel.XMax,
+                $"panel {i} \"{label.Text}\" takes {layout.Size} from {box.Min} in the panel {panel}");
+        }
+    }
 }
