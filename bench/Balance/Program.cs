@@ -75,7 +75,9 @@ for (var t = tutorialSeconds; t <= total; t += TurnSeconds)
     var level = gm.userLevel;
     host.Step(framesPerTurn, options.Step);
     var (coin, seconds) = earnedAt.GetValueOrDefault(level);
-    earnedAt[level] = (coin + gm.acmCoin - earnedBefore, seconds + TurnSeconds);
+    // The coin milestone's last level starts its count again from 0.
+    var earned = gm.acmCoin >= earnedBefore ? gm.acmCoin - earnedBefore : gm.acmCoin;
+    earnedAt[level] = (coin + earned, seconds + TurnSeconds);
     earnedBefore = gm.acmCoin;
 }
 

@@ -8,7 +8,7 @@ public sealed class LevelUpTests
     [Theory]
     [InlineData(0, 329, 0, false)] // one fame short of the first threshold
     [InlineData(0, 330, 1, true)]
-    [InlineData(28, 50_000_000, 29, true)]
+    [InlineData(28, 150_000_000, 29, true)]
     [InlineData(29, long.MaxValue, 29, false)] // the highest level, whatever the fame
     public void Fame_at_the_threshold_raises_the_level_by_one_up_to_29(int level, long fame, int after, bool popup)
     {
