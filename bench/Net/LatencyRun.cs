@@ -32,17 +32,26 @@ internal static class LatencyRun
         var greeter = new GreeterServiceClient(channel);
 
         // Interleaved, so that whatever else the machine is doing weighs on all three alike.
+        int[] gcs = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var paused = GC.GetTotalPauseDuration();
         var times = await MeasureAsync(calls,
             () => echo.RoundTripAsync(Fixtures.EchoPayload),
             () => greeter.HelloAsync(),
             () => accounts.ReqHeartCheck(user, sid));
+        gcs = [GC.CollectionCount(0) - gcs[0], GC.CollectionCount(1) - gcs[1], GC.CollectionCount(2) - gcs[2]];
+        paused = GC.GetTotalPauseDuration() - paused;
         var (echoTimes, helloTimes, heartTimes) = (times[0], times[1], times[2]);
+        var allocations = await AllocationsAsync(calls / 10,
+            () => echo.RoundTripAsync(Fixtures.EchoPayload),
+            () => greeter.HelloAsync(),
+            () => accounts.ReqHeartCheck(user, sid));
 
         Console.WriteLine($"{calls} sequential calls each, loopback, {(connection is null ? "SQLite" : "PostgreSQL")}");
-        Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}");
-        Report("WebSocket echo", echoTimes, echoTimes);
-        Report("bridge Hello", helloTimes, echoTimes);
-        Report("bridge heart check", heartTimes, echoTimes);
+        Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}{"bytes/call",12}");
+        Report("WebSocket echo", echoTimes, echoTimes, allocations[0]);
+        Report("bridge Hello", helloTimes, echoTimes, allocations[1]);
+        Report("bridge heart check", heartTimes, echoTimes, allocations[2]);
+        Console.WriteLine($"garbage collections during the run: {gcs[0]} gen0, {gcs[1]} gen1, {gcs[2]} gen2 ({(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC), paused {paused.TotalMilliseconds:F0} ms in all; load average {LoadAverage()}");
         channel.Dispose();
         if (Directory.Exists(dataDir))
         {
@@ -73,12 +82,31 @@ internal static class LatencyRun
         return times;
     }
 
-    private static void Report(string name, double[] times, double[] floor)
+    /// <summary>Bytes the whole process (client and server) allocates per call of each kind, measured one kind at a time.</summary>
+    private static async Task<long[]> AllocationsAsync(int calls, params Func<Task>[] kinds)
+    {
+        var bytes = new long[kinds.Length];
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < calls; i++)
+            {
+                await kinds[k]();
+            }
+            bytes[k] = (GC.GetTotalAllocatedBytes(precise: true) - before) / calls;
+        }
+        return bytes;
+    }
+
+    private static void Report(string name, double[] times, double[] floor, long bytesPerCall)
     {
         var median = Percentile(times, 0.50);
         var p99 = Percentile(times, 0.99);
-        Console.WriteLine($"{name,-22}{median,12:F1}{p99,12:F1}{median / Percentile(floor, 0.50),14:F2}{p99 / Percentile(floor, 0.99),12:F2}");
+        Console.WriteLine($"{name,-22}{median,12:F1}{p99,12:F1}{median / Percentile(floor, 0.50),14:F2}{p99 / Percentile(floor, 0.99),12:F2}{bytesPerCall,12}");
     }
+
+    private static string LoadAverage()
+        => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     public static double Percentile(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
 }

@@ -13,6 +13,7 @@ return args.FirstOrDefault() switch
     "load" => await LoadRun.RunAsync(args[1..]),
     "server" => await LoadRun.ServeAsync(args[1..]),
     "abuse" => await AbuseRun.RunAsync(args[1..]),
+    "allocations" => await AllocationRun.RunAsync(args[1..]),
     "abuse-server" => await AbuseRun.ServeAsync(args[1..]),
     _ => Usage(),
 };

@@ -21,7 +21,9 @@ internal sealed class BridgeClientCall
     private readonly Lock _sendGate = new();
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;
-    private ArrayBufferWriter<byte>? _gathered = new();
+    private bool _responseHeld;
+    // Room for a unary call's headers, message and half-close without growing.
+    private ArrayBufferWriter<byte>? _gathered = new(512);
     private bool _finished;
 
     public BridgeClientCall(uint streamId, HttpRequestMessage request, BridgeFrameWriter writer)
@@ -83,6 +85,10 @@ internal sealed class BridgeClientCall
         }
     }
 
+    /// <summary>
+    /// Takes the response headers. The response is held back until <see cref="ReleaseResponse"/>, so that
+    /// the gRPC client, once woken, finds the message and trailers that came with them already in.
+    /// </summary>
     public void OnResponseHeaders(List<KeyValuePair<string, string>> headers)
     {
         lock (_gate)
@@ -92,7 +98,22 @@ internal sealed class BridgeClientCall
                 throw new BridgeProtocolException("Response headers came twice.", StreamId);
             }
             _message = CreateMessage(headers);
-            _response.TrySetResult(_message);
+            _responseHeld = true;
+        }
+    }
+
+    /// <summary>Hands the held response to the gRPC client; a call that failed meanwhile has had its failure.</summary>
+    public void ReleaseResponse()
+    {
+        HttpResponseMessage? message;
+        lock (_gate)
+        {
+            message = _responseHeld ? _message : null;
+            _responseHeld = false;
+        }
+        if (message is not null)
+        {
+            _response.TrySetResult(message);
         }
     }
 
@@ -126,7 +147,7 @@ internal sealed class BridgeClientCall
             {
                 // Trailers only: the gRPC client reads the status from the response headers.
                 _message = CreateMessage(trailers);
-                _response.TrySetResult(_message);
+                _responseHeld = true;
             }
             else
             {
@@ -150,6 +171,7 @@ internal sealed class BridgeClientCall
                 return;
             }
             _finished = true;
+            _responseHeld = false;
             _response.TrySetException(new HttpRequestException(error.Message, error));
             _body.Writer.Complete(error);
         }
@@ -166,6 +188,7 @@ internal sealed class BridgeClientCall
                 return false;
             }
             _finished = true;
+            _responseHeld = false;
             _response.TrySetCanceled(token);
             _body.Writer.Complete(new OperationCanceledException(token));
         }

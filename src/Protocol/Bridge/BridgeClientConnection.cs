@@ -12,6 +12,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     private readonly ConcurrentDictionary<uint, BridgeClientCall> _calls = new();
     private readonly CancellationTokenSource _closing = new();
     private readonly Task _readLoop;
+    private readonly List<BridgeClientCall> _answered = [];
     private uint _lastStreamId;
     private volatile bool _closed;
 
@@ -46,7 +47,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         var streamId = Interlocked.Increment(ref _lastStreamId);
         var call = new BridgeClientCall(streamId, request, _writer);
         _calls[streamId] = call;
-        call.Send(BridgeFrameKind.Headers, HeaderBlock.Encode(RequestHeaders(request, credential)));
+        call.Send(BridgeFrameKind.Headers, HeaderBlock.EncodeTransient(RequestHeaders(request, credential)));
 
         // The token stays armed for the whole call: cancelling it after the headers also abandons the body.
         var registration = cancellationToken.Register(() => Cancel(call, cancellationToken));
@@ -188,6 +189,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
                 {
                     case BridgeFrameKind.ResponseHeaders:
                         call.OnResponseHeaders(HeaderBlock.Decode(frame.Payload));
+                        _answered.Add(call);
                         break;
                     case BridgeFrameKind.Data:
                         call.OnData(frame.Payload);
@@ -195,6 +197,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
                     case BridgeFrameKind.Trailers:
                         _calls.TryRemove(frame.StreamId, out _);
                         call.OnTrailers(HeaderBlock.Decode(frame.Payload));
+                        _answered.Add(call);
                         break;
                     case BridgeFrameKind.Cancel:
                         _calls.TryRemove(frame.StreamId, out _);
@@ -202,6 +205,17 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
                         break;
                     default:
                         throw new BridgeProtocolException($"The server sent a {frame.Kind} frame.", frame.StreamId);
+                }
+                if (_answered.Count > 0 && !_reader.HasWholeFrame)
+                {
+                    foreach (var answered in _answered)
+                    {
+                        answered.ReleaseResponse();
+                    }
+                    _answered.Clear();
+                    // The answers' continuations wait in this thread's own queue, and run first once the
+                    // reading has moved to another thread: waiting for the next message is not in their way.
+                    await Task.Yield();
                 }
             }
         }
@@ -213,6 +227,12 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         {
             _closed = true;
             _writer.Complete();
+            // Answers that came whole before the failure still reach their callers.
+            foreach (var answered in _answered)
+            {
+                answered.ReleaseResponse();
+            }
+            _answered.Clear();
             foreach (var call in _calls.Values)
             {
                 call.Fail(failure);

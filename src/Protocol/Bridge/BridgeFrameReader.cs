@@ -13,6 +13,17 @@ public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeL
     private int _start;
     private int _end;
 
+    /// <summary>True when the next frame is already received whole, so that reading it will not wait.</summary>
+    public bool HasWholeFrame
+    {
+        get
+        {
+            var available = _end - _start;
+            return available >= BridgeFrame.HeaderSize
+                && available - BridgeFrame.HeaderSize >= BinaryPrimitives.ReadUInt32BigEndian(_buffer.AsSpan(_start + 5, 4));
+        }
+    }
+
     /// <summary>The next frame, or null when the peer closed the connection between frames.</summary>
     /// <exception cref="BridgeProtocolException">A frame over the size limit, an unknown kind, text messages, or a close inside a frame.</exception>
     public async ValueTask<BridgeFrame?> ReadAsync(CancellationToken cancellationToken)

@@ -185,7 +185,8 @@ internal sealed partial class BridgeServerConnection
         if (call.TryStart())
         {
             Interlocked.Increment(ref _runningHandlers);
-            _ = Task.Run(() => RunCallAsync(call));
+            // This thread's own queue: it takes the handler up as soon as the read loop waits for more.
+            ThreadPool.UnsafeQueueUserWorkItem(static state => _ = state.Connection.RunCallAsync(state.Call), (Connection: this, Call: call), preferLocal: true);
         }
     }
 
