@@ -19,13 +19,13 @@ internal static class AllocationRun
         var (channel, accounts, sid) = await Fixtures.LoginAsync(server.Address, user);
         for (var i = 0; i < 2000; i++)
         {
-            await accounts.ReqHeartCheck(user, sid);
+            await Fixtures.HeartCheckAsync(accounts, user, sid);
         }
         using var listener = new AllocationListener();
         var before = GC.GetTotalAllocatedBytes(precise: true);
         for (var i = 0; i < calls; i++)
         {
-            await accounts.ReqHeartCheck(user, sid);
+            await Fixtures.HeartCheckAsync(accounts, user, sid);
         }
         var perCall = (GC.GetTotalAllocatedBytes(precise: true) - before) / calls;
         listener.Dispose();

@@ -26,6 +26,8 @@ public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeL
 
     /// <summary>The next frame, or null when the peer closed the connection between frames.</summary>
     /// <exception cref="BridgeProtocolException">A frame over the size limit, an unknown kind, text messages, or a close inside a frame.</exception>
+    // Every call's answer ends with a wait for the next message: its state is reused, not allocated anew.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<BridgeFrame?> ReadAsync(CancellationToken cancellationToken)
     {
         while (true)
