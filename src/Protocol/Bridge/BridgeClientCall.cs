@@ -17,7 +17,9 @@ internal sealed class BridgeClientCall
     private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     // The read loop must never wait on a slow reader, so the body pipe never pushes back.
-    private readonly Pipe _body = new(new PipeOptions(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false));
+    private static readonly PipeOptions BodyOptions = new(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false);
+
+    private readonly Pipe _body = new(BodyOptions);
     private readonly Lock _sendGate = new();
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;

@@ -98,27 +98,15 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     private static List<KeyValuePair<string, string>> RequestHeaders(HttpRequestMessage request, string? credential)
     {
         var uri = request.RequestUri ?? throw new InvalidOperationException("A call needs an address.");
-        var headers = new List<KeyValuePair<string, string>>
+        var headers = new List<KeyValuePair<string, string>>(12)
         {
             new(HeaderBlock.Path, uri.AbsolutePath),
             new(HeaderBlock.Authority, uri.Authority),
         };
-        foreach (var (name, values) in request.Headers)
-        {
-            foreach (var value in values)
-            {
-                headers.Add(new(name.ToLowerInvariant(), value));
-            }
-        }
+        RequestHeaderValues.AddTo(headers, request.Headers);
         if (request.Content is not null)
         {
-            foreach (var (name, values) in request.Content.Headers)
-            {
-                foreach (var value in values)
-                {
-                    headers.Add(new(name.ToLowerInvariant(), value));
-                }
-            }
+            RequestHeaderValues.AddTo(headers, request.Content.Headers);
         }
         if (!string.IsNullOrEmpty(credential))
         {
