@@ -20,7 +20,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     {
         _socket = socket;
         _writer = new BridgeFrameWriter(socket);
-        _reader = new BridgeFrameReader(socket, maxFramePayload);
+        _reader = new BridgeFrameReader(socket, maxFramePayload, lentPayloads: true);
         _readLoop = Task.Run(ReadLoopAsync);
     }
 

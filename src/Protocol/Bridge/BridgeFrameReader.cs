@@ -7,7 +7,11 @@ namespace PawBoutique.Protocol.Bridge;
 /// Reads frames from a WebSocket as one byte stream: a frame may be split across WebSocket messages
 /// and one message may carry several frames.
 /// </summary>
-public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeLimits.DefaultMaxFramePayload)
+/// <param name="lentPayloads">
+/// A frame's payload is lent from the reader's buffer and good only until the next read, for a loop
+/// that is done with each frame before it reads the next; otherwise each payload is a copy of its own.
+/// </param>
+public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeLimits.DefaultMaxFramePayload, bool lentPayloads = false)
 {
     private byte[] _buffer = new byte[16 * 1024];
     private int _start;
@@ -50,7 +54,9 @@ public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeL
                 var total = BridgeFrame.HeaderSize + (int)length;
                 if (available >= total)
                 {
-                    var payload = _buffer.AsSpan(_start + BridgeFrame.HeaderSize, (int)length).ToArray();
+                    var payload = lentPayloads
+                        ? _buffer.AsMemory(_start + BridgeFrame.HeaderSize, (int)length)
+                        : _buffer.AsSpan(_start + BridgeFrame.HeaderSize, (int)length).ToArray();
                     _start += total;
                     return new BridgeFrame(kind, streamId, payload);
                 }

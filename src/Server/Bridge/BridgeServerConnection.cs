@@ -50,7 +50,8 @@ internal sealed partial class BridgeServerConnection
     {
         _usage.Opened(this);
         var link = aborted.Register(_closed.Cancel);
-        var reader = new BridgeFrameReader(_socket, _settings.MaxFramePayload);
+        // Each frame is handled before the next is read: headers are decoded, data copied into messages.
+        var reader = new BridgeFrameReader(_socket, _settings.MaxFramePayload, lentPayloads: true);
         var closeStatus = WebSocketCloseStatus.NormalClosure;
         _lastFrameAt = _time.GetTimestamp();
         using var idleCheck = StartIdleCheck();
