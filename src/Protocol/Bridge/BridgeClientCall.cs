@@ -14,7 +14,6 @@ internal sealed class BridgeClientCall
     private readonly Lock _gate = new();
     private readonly HttpRequestMessage _request;
     private readonly TaskCompletionSource<HttpResponseMessage> _response = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     // The read loop must never wait on a slow reader, so the body pipe never pushes back.
     private static readonly PipeOptions BodyOptions = new(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false);
@@ -39,8 +38,37 @@ internal sealed class BridgeClientCall
 
     public Task<HttpResponseMessage> Response => _response.Task;
 
-    /// <summary>Completes once the call has ended in any way: trailers, failure or cancellation.</summary>
-    public Task Ended => _ended.Task;
+    private CancellationTokenRegistration _cancelRegistration;
+
+    /// <summary>
+    /// Keeps the caller's cancellation hook for the call's life and lets go of it as the call ends in any
+    /// way (trailers, failure, cancellation), where it ends: no work item of its own is queued for it.
+    /// </summary>
+    public void HoldCancelRegistration(CancellationTokenRegistration registration)
+    {
+        lock (_gate)
+        {
+            if (!_finished)
+            {
+                _cancelRegistration = registration;
+                return;
+            }
+        }
+        registration.Unregister();
+    }
+
+    /// <summary>Runs once the call has ended, outside the gate.</summary>
+    private void Ended()
+    {
+        CancellationTokenRegistration registration;
+        lock (_gate)
+        {
+            registration = _cancelRegistration;
+            _cancelRegistration = default;
+        }
+        // Unregister, not Dispose: a cancellation that is ending the call runs inside this very hook.
+        registration.Unregister();
+    }
 
     public bool IsFinished
     {
@@ -160,7 +188,7 @@ internal sealed class BridgeClientCall
             }
             _body.Writer.Complete();
         }
-        _ended.TrySetResult();
+        Ended();
     }
 
     /// <summary>Ends the call with a transport failure: before the headers the request fails, after them the body read does.</summary>
@@ -177,7 +205,7 @@ internal sealed class BridgeClientCall
             _response.TrySetException(new HttpRequestException(error.Message, error));
             _body.Writer.Complete(error);
         }
-        _ended.TrySetResult();
+        Ended();
     }
 
     /// <summary>Ends the call because the caller cancelled it; true when it was still running.</summary>
@@ -194,7 +222,7 @@ internal sealed class BridgeClientCall
             _response.TrySetCanceled(token);
             _body.Writer.Complete(new OperationCanceledException(token));
         }
-        _ended.TrySetResult();
+        Ended();
         return true;
     }
 

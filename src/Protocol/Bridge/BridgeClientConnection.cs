@@ -50,9 +50,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         call.Send(BridgeFrameKind.Headers, HeaderBlock.EncodeTransient(RequestHeaders(request, credential)));
 
         // The token stays armed for the whole call: cancelling it after the headers also abandons the body.
-        var registration = cancellationToken.Register(() => Cancel(call, cancellationToken));
-        _ = call.Ended.ContinueWith(
-            static (_, state) => ((CancellationTokenRegistration)state!).Dispose(), registration, TaskScheduler.Default);
+        call.HoldCancelRegistration(cancellationToken.Register(() => Cancel(call, cancellationToken)));
         if (request.Content is not null)
         {
             // A unary body is written before this returns, so it leaves with the headers.
