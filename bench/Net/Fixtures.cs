@@ -9,8 +9,15 @@ namespace PawBoutique.Bench.Net;
 
 internal static class Fixtures
 {
-    /// <summary>About the bytes a heart check puts on the wire (headers with the gRPC client's metadata, message, half-close).</summary>
+    /// <summary>
+    /// Half the bytes a heart check puts on the wire both ways (about 400 out: headers with the gRPC
+    /// client's metadata and the deadline, message, half-close; about 100 back), sent and echoed.
+    /// </summary>
     public static readonly byte[] EchoPayload = new byte[256];
+
+    /// <summary>A heart check as the game sends it: a fresh client with an 8 s deadline.</summary>
+    public static Task<ResponseBase> HeartCheckAsync(AccountServiceClient accounts, string user, string sid)
+        => accounts.WithDeadline(DateTime.UtcNow.AddSeconds(8)).ReqHeartCheck(user, sid);
 
     public static string TempDataDir() => Path.Combine(Path.GetTempPath(), "paw-bench-" + Guid.NewGuid().ToString("N"));
 

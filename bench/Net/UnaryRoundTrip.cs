@@ -46,5 +46,5 @@ public class UnaryRoundTrip
     public Task<string> BridgeHello() => _greeter!.HelloAsync();
 
     [Benchmark]
-    public Task BridgeHeartCheck() => _accounts!.ReqHeartCheck("bench", _sid);
+    public Task BridgeHeartCheck() => Fixtures.HeartCheckAsync(_accounts!, "bench", _sid);
 }

@@ -28,6 +28,34 @@ public class BridgeAbuseTests
         return (status, detail);
     }
 
+    // A unary call keeps only its last message: the ones before it must still count, and be let go.
+    public static TheoryData<int, StatusCode, string?> UnaryMessageCounts() => new()
+    {
+        { 0, StatusCode.Internal, "The call sent no request message." },
+        { 1, StatusCode.OK, null },
+        { 2, StatusCode.Internal, "A unary call sent several request messages." },
+        { 256, StatusCode.Internal, "A unary call sent several request messages." },
+        { 257, StatusCode.ResourceExhausted, "Too many request messages are waiting." },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnaryMessageCounts))]
+    public async Task A_unary_call_is_answered_only_for_exactly_one_message_and_lets_every_one_go(int messages, StatusCode expected, string? detail)
+    {
+        await using var server = await TunedServer.StartAsync(_ => { });
+        await using var raw = await RawBridge.ConnectAsync(server.Address);
+        var body = Enumerable.Range(0, messages).SelectMany(_ => Data(1, GrpcMessageReader.Frame([0xc0]))).ToArray();
+
+        await raw.SendAsync([.. RawBridge.Headers(1, Hello), .. body, .. RawBridge.Frame(BridgeFrameKind.End, 1, default)]);
+        var (status, message) = await StatusOfAsync(raw, 1);
+
+        Assert.Equal((int)expected, status);
+        Assert.Equal(detail, message);
+        await TunedServer.UntilAsync(() => server.Usage.RequestBytes.Used == 0, "the call's request bytes are let go");
+        await raw.SendAsync(RawBridge.UnaryCall(3, Hello, [0xc0]));
+        Assert.Equal(0, (await StatusOfAsync(raw, 3)).Status);
+    }
+
     public static TheoryData<string, byte[]> UnfinishedRequests() => new()
     {
         { "headers and nothing more", [] },

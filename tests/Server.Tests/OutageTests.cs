@@ -66,19 +66,76 @@ public class OutageTests : IPostgresTests
         await AdminAsync($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = '{name}' AND query LIKE 'LISTEN%'");
         await WaitForLineAsync(logs, "Hub relay lost its database connection");
         // Another node's login, committed while this node was not listening.
-        await using (var other = new NpgsqlConnection(database.ConnectionString))
-        {
-            await other.OpenAsync();
-            await using var login = new NpgsqlCommand("UPDATE accounts SET session_hash = @hash WHERE user_name = @user", other);
-            login.Parameters.AddWithValue("hash", Server.Accounts.SessionIds.Hash("elsewhere"));
-            login.Parameters.AddWithValue("user", user);
-            Assert.Equal(1, await login.ExecuteNonQueryAsync());
-        }
+        await LoginElsewhereAsync(database, user);
 
         Assert.Equal(ServiceStatusCode.HeartFail, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
         await WaitForLineAsync(logs, "Hub relay listening again");
         Assert.Equal(ServiceStatusCode.HeartFail, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
         Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, "elsewhere")).StatusCode);
+    }
+
+    // A listening connection that dies without a word (its backend frozen here: the socket stays open,
+    // nothing comes) used to look alive, and the node went on answering a replaced session Ok from memory.
+    [Fact]
+    public async Task A_relay_that_falls_silent_without_a_reset_is_noticed_and_the_replaced_session_fails()
+    {
+        await using var database = await PostgresTestDatabase.CreateAsync();
+        var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
+        var logs = new CapturedLogs();
+        await using var server = await StartNodeAsync(database, logs);
+        using var client = new ServerFixture.Client(server.Address);
+        var accounts = new AccountServiceClient(client.Channel);
+        var user = "silent-" + Guid.NewGuid().ToString("N");
+        var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = user })).ResultStr!;
+        Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+        var listener = await ScalarAsync<int>($"SELECT pid FROM pg_stat_activity WHERE datname = '{name}' AND query LIKE 'LISTEN%'");
+
+        Signal("STOP", listener);
+        try
+        {
+            await LoginElsewhereAsync(database, user);
+            var noticed = System.Diagnostics.Stopwatch.StartNew();
+            while ((await accounts.ReqHeartCheck(user, sid)).StatusCode == ServiceStatusCode.Ok)
+            {
+                Assert.True(noticed.Elapsed < TimeSpan.FromSeconds(8), "the replaced session still answers Ok from memory");
+                await Task.Delay(100);
+            }
+
+            Assert.Contains(logs.Lines, line => line.Contains("Hub relay lost its database connection (none of its own pings came back", StringComparison.Ordinal));
+            await WaitForLineAsync(logs, "Hub relay listening again");
+            Assert.Equal(ServiceStatusCode.HeartFail, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+            Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, "elsewhere")).StatusCode);
+        }
+        finally
+        {
+            Signal("CONT", listener);
+        }
+    }
+
+    /// <summary>Another node's login: the account's session replaced in the database.</summary>
+    private static async Task LoginElsewhereAsync(PostgresTestDatabase.FreshDatabase database, string user)
+    {
+        await using var other = new NpgsqlConnection(database.ConnectionString);
+        await other.OpenAsync();
+        await using var login = new NpgsqlCommand("UPDATE accounts SET session_hash = @hash WHERE user_name = @user", other);
+        login.Parameters.AddWithValue("hash", Server.Accounts.SessionIds.Hash("elsewhere"));
+        login.Parameters.AddWithValue("user", user);
+        Assert.Equal(1, await login.ExecuteNonQueryAsync());
+    }
+
+    private static void Signal(string signal, int pid)
+    {
+        using var kill = System.Diagnostics.Process.Start("kill", [$"-{signal}", pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.True(kill.ExitCode == 0, $"kill -{signal} {pid} failed: the tests need to signal the database's backends");
+    }
+
+    private static async Task<T> ScalarAsync<T>(string sql)
+    {
+        await using var admin = new NpgsqlConnection(PostgresTestDatabase.ConnectionString);
+        await admin.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, admin);
+        return (T)(await command.ExecuteScalarAsync())!;
     }
 
     private static Task RelayLostAsync(CapturedLogs logs) => WaitForLineAsync(logs, "Hub relay lost its database connection");

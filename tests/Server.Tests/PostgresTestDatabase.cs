@@ -13,6 +13,15 @@ public static class PostgresTestDatabase
         ? $"PostgreSQL tests need {Variable} set to a connection string (.ci/run starts a private server and sets it)"
         : null;
 
+    public const string CheckedVariable = "PAW_TEST_POSTGRES_CHECKED";
+
+    /// <summary>A connection string, with its right password, for a role whose password the server checks (the others are trusted).</summary>
+    public static string? CheckedConnectionString => Environment.GetEnvironmentVariable(CheckedVariable) is { Length: > 0 } value ? value : null;
+
+    public static string? CheckedSkipReason => CheckedConnectionString is null
+        ? $"wrong-password tests need {CheckedVariable} set to a connection string of a role whose password PostgreSQL checks (.ci/run makes one and sets it)"
+        : null;
+
     /// <summary>Creates an empty database beside the given one; dispose the result to drop it.</summary>
     public static async Task<FreshDatabase> CreateAsync()
     {

@@ -118,3 +118,23 @@ public class ServerStartOnPostgresTests : IPostgresTests
         Assert.DoesNotContain("secret", server.AllOutput);
     }
 }
+
+/// <summary>Start-up with a wrong PostgreSQL password: the operator reads why in one line, and never the password.</summary>
+public class ServerStartWithWrongPasswordTests : IPostgresPasswordTests
+{
+    [Fact]
+    public async Task A_wrong_password_ends_the_start_at_once_with_one_line_without_the_password()
+    {
+        var connection = new NpgsqlConnectionStringBuilder(PostgresTestDatabase.CheckedConnectionString) { Password = "wrong-" + Guid.NewGuid().ToString("N") };
+        await using var server = ServerProcess.Start(["--storage", "postgres", "--connection", connection.ConnectionString]);
+
+        var exitCode = await server.ExitCodeAsync();
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("The game server cannot start: The database cannot be used:", server.AllOutput);
+        Assert.Contains("password authentication failed", server.AllOutput);
+        Assert.DoesNotContain("   at ", server.AllOutput);
+        Assert.DoesNotContain(connection.Password!, server.AllOutput);
+        Assert.DoesNotContain(new NpgsqlConnectionStringBuilder(PostgresTestDatabase.CheckedConnectionString).Password!, server.AllOutput);
+    }
+}

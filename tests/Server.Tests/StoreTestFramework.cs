@@ -8,9 +8,13 @@ namespace PawBoutique.Server.Tests;
 /// <summary>Marks a test class that needs the PostgreSQL database named by PAW_TEST_POSTGRES.</summary>
 public interface IPostgresTests;
 
+/// <summary>Marks a test class that needs a PostgreSQL role whose password is checked, named by PAW_TEST_POSTGRES_CHECKED.</summary>
+public interface IPostgresPasswordTests;
+
 /// <summary>
 /// xunit as usual, except that without PostgreSQL every test of an <see cref="IPostgresTests"/> class
-/// is reported skipped with the reason, rather than failing or quietly not existing.
+/// (without the checked role, of an <see cref="IPostgresPasswordTests"/> class) is reported skipped with
+/// the reason, rather than failing or quietly not existing.
 /// </summary>
 public sealed class StoreTestFramework(IMessageSink sink) : XunitTestFramework(sink)
 {
@@ -23,9 +27,11 @@ public sealed class StoreTestFramework(IMessageSink sink) : XunitTestFramework(s
         protected override bool FindTestsForMethod(ITestMethod testMethod, bool includeSourceInformation, IMessageBus messageBus,
             ITestFrameworkDiscoveryOptions discoveryOptions)
         {
-            if (PostgresTestDatabase.SkipReason is { } reason
-                && typeof(IPostgresTests).IsAssignableFrom(testMethod.TestClass.Class.ToRuntimeType())
-                && testMethod.Method.GetCustomAttributes(typeof(FactAttribute)).Any())
+            var type = testMethod.TestClass.Class.ToRuntimeType();
+            var reason = typeof(IPostgresTests).IsAssignableFrom(type) ? PostgresTestDatabase.SkipReason
+                : typeof(IPostgresPasswordTests).IsAssignableFrom(type) ? PostgresTestDatabase.CheckedSkipReason
+                : null;
+            if (reason is not null && testMethod.Method.GetCustomAttributes(typeof(FactAttribute)).Any())
             {
                 var skipped = new XunitSkippedDataRowTestCase(DiagnosticMessageSink, discoveryOptions.MethodDisplayOrDefault(),
                     discoveryOptions.MethodDisplayOptionsOrDefault(), testMethod, reason);

@@ -14,14 +14,17 @@ internal sealed class BridgeClientCall
     private readonly Lock _gate = new();
     private readonly HttpRequestMessage _request;
     private readonly TaskCompletionSource<HttpResponseMessage> _response = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly TaskCompletionSource _ended = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     // The read loop must never wait on a slow reader, so the body pipe never pushes back.
-    private readonly Pipe _body = new(new PipeOptions(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false));
+    private static readonly PipeOptions BodyOptions = new(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false);
+
+    private readonly Pipe _body = new(BodyOptions);
     private readonly Lock _sendGate = new();
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;
-    private ArrayBufferWriter<byte>? _gathered = new();
+    private bool _responseHeld;
+    // Room for a unary call's headers, message and half-close without growing.
+    private ArrayBufferWriter<byte>? _gathered = new(512);
     private bool _finished;
 
     public BridgeClientCall(uint streamId, HttpRequestMessage request, BridgeFrameWriter writer)
@@ -35,8 +38,37 @@ internal sealed class BridgeClientCall
 
     public Task<HttpResponseMessage> Response => _response.Task;
 
-    /// <summary>Completes once the call has ended in any way: trailers, failure or cancellation.</summary>
-    public Task Ended => _ended.Task;
+    private CancellationTokenRegistration _cancelRegistration;
+
+    /// <summary>
+    /// Keeps the caller's cancellation hook for the call's life and lets go of it as the call ends in any
+    /// way (trailers, failure, cancellation), where it ends: no work item of its own is queued for it.
+    /// </summary>
+    public void HoldCancelRegistration(CancellationTokenRegistration registration)
+    {
+        lock (_gate)
+        {
+            if (!_finished)
+            {
+                _cancelRegistration = registration;
+                return;
+            }
+        }
+        registration.Unregister();
+    }
+
+    /// <summary>Runs once the call has ended, outside the gate.</summary>
+    private void Ended()
+    {
+        CancellationTokenRegistration registration;
+        lock (_gate)
+        {
+            registration = _cancelRegistration;
+            _cancelRegistration = default;
+        }
+        // Unregister, not Dispose: a cancellation that is ending the call runs inside this very hook.
+        registration.Unregister();
+    }
 
     public bool IsFinished
     {
@@ -83,6 +115,10 @@ internal sealed class BridgeClientCall
         }
     }
 
+    /// <summary>
+    /// Takes the response headers. The response is held back until <see cref="ReleaseResponse"/>, so that
+    /// the gRPC client, once woken, finds the message and trailers that came with them already in.
+    /// </summary>
     public void OnResponseHeaders(List<KeyValuePair<string, string>> headers)
     {
         lock (_gate)
@@ -92,7 +128,22 @@ internal sealed class BridgeClientCall
                 throw new BridgeProtocolException("Response headers came twice.", StreamId);
             }
             _message = CreateMessage(headers);
-            _response.TrySetResult(_message);
+            _responseHeld = true;
+        }
+    }
+
+    /// <summary>Hands the held response to the gRPC client; a call that failed meanwhile has had its failure.</summary>
+    public void ReleaseResponse()
+    {
+        HttpResponseMessage? message;
+        lock (_gate)
+        {
+            message = _responseHeld ? _message : null;
+            _responseHeld = false;
+        }
+        if (message is not null)
+        {
+            _response.TrySetResult(message);
         }
     }
 
@@ -126,7 +177,7 @@ internal sealed class BridgeClientCall
             {
                 // Trailers only: the gRPC client reads the status from the response headers.
                 _message = CreateMessage(trailers);
-                _response.TrySetResult(_message);
+                _responseHeld = true;
             }
             else
             {
@@ -137,7 +188,7 @@ internal sealed class BridgeClientCall
             }
             _body.Writer.Complete();
         }
-        _ended.TrySetResult();
+        Ended();
     }
 
     /// <summary>Ends the call with a transport failure: before the headers the request fails, after them the body read does.</summary>
@@ -150,10 +201,11 @@ internal sealed class BridgeClientCall
                 return;
             }
             _finished = true;
+            _responseHeld = false;
             _response.TrySetException(new HttpRequestException(error.Message, error));
             _body.Writer.Complete(error);
         }
-        _ended.TrySetResult();
+        Ended();
     }
 
     /// <summary>Ends the call because the caller cancelled it; true when it was still running.</summary>
@@ -166,10 +218,11 @@ internal sealed class BridgeClientCall
                 return false;
             }
             _finished = true;
+            _responseHeld = false;
             _response.TrySetCanceled(token);
             _body.Writer.Complete(new OperationCanceledException(token));
         }
-        _ended.TrySetResult();
+        Ended();
         return true;
     }
 

@@ -12,6 +12,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     private readonly ConcurrentDictionary<uint, BridgeClientCall> _calls = new();
     private readonly CancellationTokenSource _closing = new();
     private readonly Task _readLoop;
+    private readonly List<BridgeClientCall> _answered = [];
     private uint _lastStreamId;
     private volatile bool _closed;
 
@@ -19,7 +20,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     {
         _socket = socket;
         _writer = new BridgeFrameWriter(socket);
-        _reader = new BridgeFrameReader(socket, maxFramePayload);
+        _reader = new BridgeFrameReader(socket, maxFramePayload, lentPayloads: true);
         _readLoop = Task.Run(ReadLoopAsync);
     }
 
@@ -46,12 +47,10 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         var streamId = Interlocked.Increment(ref _lastStreamId);
         var call = new BridgeClientCall(streamId, request, _writer);
         _calls[streamId] = call;
-        call.Send(BridgeFrameKind.Headers, HeaderBlock.Encode(RequestHeaders(request, credential)));
+        call.Send(BridgeFrameKind.Headers, HeaderBlock.EncodeTransient(RequestHeaders(request, credential)));
 
         // The token stays armed for the whole call: cancelling it after the headers also abandons the body.
-        var registration = cancellationToken.Register(() => Cancel(call, cancellationToken));
-        _ = call.Ended.ContinueWith(
-            static (_, state) => ((CancellationTokenRegistration)state!).Dispose(), registration, TaskScheduler.Default);
+        call.HoldCancelRegistration(cancellationToken.Register(() => Cancel(call, cancellationToken)));
         if (request.Content is not null)
         {
             // A unary body is written before this returns, so it leaves with the headers.
@@ -97,27 +96,15 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     private static List<KeyValuePair<string, string>> RequestHeaders(HttpRequestMessage request, string? credential)
     {
         var uri = request.RequestUri ?? throw new InvalidOperationException("A call needs an address.");
-        var headers = new List<KeyValuePair<string, string>>
+        var headers = new List<KeyValuePair<string, string>>(12)
         {
             new(HeaderBlock.Path, uri.AbsolutePath),
             new(HeaderBlock.Authority, uri.Authority),
         };
-        foreach (var (name, values) in request.Headers)
-        {
-            foreach (var value in values)
-            {
-                headers.Add(new(name.ToLowerInvariant(), value));
-            }
-        }
+        RequestHeaderValues.AddTo(headers, request.Headers);
         if (request.Content is not null)
         {
-            foreach (var (name, values) in request.Content.Headers)
-            {
-                foreach (var value in values)
-                {
-                    headers.Add(new(name.ToLowerInvariant(), value));
-                }
-            }
+            RequestHeaderValues.AddTo(headers, request.Content.Headers);
         }
         if (!string.IsNullOrEmpty(credential))
         {
@@ -188,6 +175,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
                 {
                     case BridgeFrameKind.ResponseHeaders:
                         call.OnResponseHeaders(HeaderBlock.Decode(frame.Payload));
+                        _answered.Add(call);
                         break;
                     case BridgeFrameKind.Data:
                         call.OnData(frame.Payload);
@@ -195,6 +183,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
                     case BridgeFrameKind.Trailers:
                         _calls.TryRemove(frame.StreamId, out _);
                         call.OnTrailers(HeaderBlock.Decode(frame.Payload));
+                        _answered.Add(call);
                         break;
                     case BridgeFrameKind.Cancel:
                         _calls.TryRemove(frame.StreamId, out _);
@@ -202,6 +191,17 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
                         break;
                     default:
                         throw new BridgeProtocolException($"The server sent a {frame.Kind} frame.", frame.StreamId);
+                }
+                if (_answered.Count > 0 && !_reader.HasWholeFrame)
+                {
+                    foreach (var answered in _answered)
+                    {
+                        answered.ReleaseResponse();
+                    }
+                    _answered.Clear();
+                    // The answers' continuations wait in this thread's own queue, and run first once the
+                    // reading has moved to another thread: waiting for the next message is not in their way.
+                    await Task.Yield();
                 }
             }
         }
@@ -213,6 +213,12 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         {
             _closed = true;
             _writer.Complete();
+            // Answers that came whole before the failure still reach their callers.
+            foreach (var answered in _answered)
+            {
+                answered.ReleaseResponse();
+            }
+            _answered.Clear();
             foreach (var call in _calls.Values)
             {
                 call.Fail(failure);

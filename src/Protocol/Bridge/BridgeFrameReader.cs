@@ -7,14 +7,31 @@ namespace PawBoutique.Protocol.Bridge;
 /// Reads frames from a WebSocket as one byte stream: a frame may be split across WebSocket messages
 /// and one message may carry several frames.
 /// </summary>
-public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeLimits.DefaultMaxFramePayload)
+/// <param name="lentPayloads">
+/// A frame's payload is lent from the reader's buffer and good only until the next read, for a loop
+/// that is done with each frame before it reads the next; otherwise each payload is a copy of its own.
+/// </param>
+public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeLimits.DefaultMaxFramePayload, bool lentPayloads = false)
 {
     private byte[] _buffer = new byte[16 * 1024];
     private int _start;
     private int _end;
 
+    /// <summary>True when the next frame is already received whole, so that reading it will not wait.</summary>
+    public bool HasWholeFrame
+    {
+        get
+        {
+            var available = _end - _start;
+            return available >= BridgeFrame.HeaderSize
+                && available - BridgeFrame.HeaderSize >= BinaryPrimitives.ReadUInt32BigEndian(_buffer.AsSpan(_start + 5, 4));
+        }
+    }
+
     /// <summary>The next frame, or null when the peer closed the connection between frames.</summary>
     /// <exception cref="BridgeProtocolException">A frame over the size limit, an unknown kind, text messages, or a close inside a frame.</exception>
+    // Every call's answer ends with a wait for the next message: its state is reused, not allocated anew.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder<>))]
     public async ValueTask<BridgeFrame?> ReadAsync(CancellationToken cancellationToken)
     {
         while (true)
@@ -37,7 +54,9 @@ public sealed class BridgeFrameReader(WebSocket socket, int maxPayload = BridgeL
                 var total = BridgeFrame.HeaderSize + (int)length;
                 if (available >= total)
                 {
-                    var payload = _buffer.AsSpan(_start + BridgeFrame.HeaderSize, (int)length).ToArray();
+                    var payload = lentPayloads
+                        ? _buffer.AsMemory(_start + BridgeFrame.HeaderSize, (int)length)
+                        : _buffer.AsSpan(_start + BridgeFrame.HeaderSize, (int)length).ToArray();
                     _start += total;
                     return new BridgeFrame(kind, streamId, payload);
                 }

@@ -30,6 +30,10 @@ public sealed class GrpcMessageReader(int maxMessageSize, Action<int>? messageSt
         var messages = new List<byte[]>();
         while (!slice.IsEmpty)
         {
+            if (_count == 0 && TryTakeWhole(ref slice, messages))
+            {
+                continue;
+            }
             var need = PrefixSize;
             if (_count >= PrefixSize)
             {
@@ -66,6 +70,24 @@ public sealed class GrpcMessageReader(int maxMessageSize, Action<int>? messageSt
             }
         }
         return messages;
+    }
+
+    /// <summary>A message that lies whole in the slice is copied out at once, without going through the pending buffer.</summary>
+    private bool TryTakeWhole(ref ReadOnlySpan<byte> slice, List<byte[]> messages)
+    {
+        if (slice.Length < PrefixSize || slice[0] != 0)
+        {
+            return false;
+        }
+        var length = BinaryPrimitives.ReadUInt32BigEndian(slice[1..]);
+        if (length > maxMessageSize || slice.Length - PrefixSize < length)
+        {
+            return false;
+        }
+        messageStarting?.Invoke((int)length);
+        messages.Add(slice.Slice(PrefixSize, (int)length).ToArray());
+        slice = slice[(PrefixSize + (int)length)..];
+        return true;
     }
 
     /// <summary>Drops a message begun but not ended, and its buffer.</summary>

@@ -19,9 +19,25 @@ public static class HeaderBlock
     /// <summary>The metadata entry that carries the session id issued at login, after login.</summary>
     public const string SessionCredential = "paw-session";
 
-    public static byte[] Encode(IReadOnlyCollection<KeyValuePair<string, string>> headers)
+    /// <summary>Names and values nearly every block repeats; decoding hands out these instances instead of new strings.</summary>
+    private static readonly (byte[] Utf8, string Text)[] Common = Array.ConvertAll(
+        [Path, Authority, Status, ContentType, GrpcStatus, GrpcMessage, GrpcTimeout, SessionCredential,
+         "application/grpc", "200", "0", "te", "trailers", "user-agent", "grpc-accept-encoding", "identity,gzip,deflate"],
+        text => (System.Text.Encoding.UTF8.GetBytes(text), text));
+
+    [ThreadStatic]
+    private static System.Buffers.ArrayBufferWriter<byte>? _scratch;
+
+    public static byte[] Encode(IReadOnlyCollection<KeyValuePair<string, string>> headers) => EncodeTransient(headers).ToArray();
+
+    /// <summary>
+    /// The block in a buffer of this thread's, good until its next encoding here: a call's headers are
+    /// copied straight into the frames that carry them.
+    /// </summary>
+    public static ReadOnlySpan<byte> EncodeTransient(IReadOnlyCollection<KeyValuePair<string, string>> headers)
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        var buffer = _scratch ??= new System.Buffers.ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
         var writer = new MessagePackWriter(buffer);
         writer.WriteMapHeader(headers.Count);
         foreach (var (name, value) in headers)
@@ -30,7 +46,7 @@ public static class HeaderBlock
             writer.Write(value);
         }
         writer.Flush();
-        return buffer.WrittenSpan.ToArray();
+        return buffer.WrittenSpan;
     }
 
     /// <exception cref="BridgeProtocolException">The payload is not a map of strings.</exception>
@@ -43,8 +59,8 @@ public static class HeaderBlock
             var headers = new List<KeyValuePair<string, string>>(count);
             for (var i = 0; i < count; i++)
             {
-                var name = reader.ReadString() ?? throw new BridgeProtocolException("A header name is nil.");
-                var value = reader.ReadString() ?? "";
+                var name = ReadText(ref reader) ?? throw new BridgeProtocolException("A header name is nil.");
+                var value = ReadText(ref reader) ?? "";
                 headers.Add(new(name, value));
             }
             if (!reader.End)
@@ -57,6 +73,22 @@ public static class HeaderBlock
         {
             throw new BridgeProtocolException("A header block is not a map of strings.");
         }
+    }
+
+    private static string? ReadText(ref MessagePackReader reader)
+    {
+        if (!reader.TryReadStringSpan(out var utf8))
+        {
+            return reader.ReadString();
+        }
+        foreach (var (common, text) in Common)
+        {
+            if (utf8.SequenceEqual(common))
+            {
+                return text;
+            }
+        }
+        return System.Text.Encoding.UTF8.GetString(utf8);
     }
 
     public static string? Find(IEnumerable<KeyValuePair<string, string>> headers, string name)

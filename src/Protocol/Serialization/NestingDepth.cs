@@ -11,19 +11,21 @@ internal static class NestingDepth
     public static void Check(ReadOnlyMemory<byte> bytes, int maxDepth)
     {
         var reader = new MessagePackReader(bytes);
-        // Values still to read at each open level; the bottom entry is the one top-level value.
-        var pending = new Stack<long>();
-        pending.Push(1);
+        // Values still to read at each open level; the bottom entry is the one top-level value. Every
+        // message is checked, so the levels live on the stack: never more than the limit and one.
+        Span<long> pending = maxDepth < 64 ? stackalloc long[maxDepth + 1] : new long[maxDepth + 1];
+        var levels = 1;
+        pending[0] = 1;
         try
         {
-            while (pending.Count > 0)
+            while (levels > 0)
             {
-                if (pending.Peek() == 0)
+                if (pending[levels - 1] == 0)
                 {
-                    pending.Pop();
+                    levels--;
                     continue;
                 }
-                pending.Push(pending.Pop() - 1);
+                pending[levels - 1]--;
                 long children;
                 switch (reader.NextMessagePackType)
                 {
@@ -37,14 +39,14 @@ internal static class NestingDepth
                         reader.Skip();
                         continue;
                 }
-                if (pending.Count > maxDepth)
+                if (levels > maxDepth)
                 {
                     throw new MessagePackSerializationException(
                         $"This msgpack sequence has an object graph that exceeds the maximum depth allowed of {maxDepth}.");
                 }
                 if (children > 0)
                 {
-                    pending.Push(children);
+                    pending[levels++] = children;
                 }
             }
         }

@@ -50,7 +50,8 @@ internal sealed partial class BridgeServerConnection
     {
         _usage.Opened(this);
         var link = aborted.Register(_closed.Cancel);
-        var reader = new BridgeFrameReader(_socket, _settings.MaxFramePayload);
+        // Each frame is handled before the next is read: headers are decoded, data copied into messages.
+        var reader = new BridgeFrameReader(_socket, _settings.MaxFramePayload, lentPayloads: true);
         var closeStatus = WebSocketCloseStatus.NormalClosure;
         _lastFrameAt = _time.GetTimestamp();
         using var idleCheck = StartIdleCheck();
@@ -185,7 +186,8 @@ internal sealed partial class BridgeServerConnection
         if (call.TryStart())
         {
             Interlocked.Increment(ref _runningHandlers);
-            _ = Task.Run(() => RunCallAsync(call));
+            // This thread's own queue: it takes the handler up as soon as the read loop waits for more.
+            ThreadPool.UnsafeQueueUserWorkItem(static state => _ = state.Connection.RunCallAsync(state.Call), (Connection: this, Call: call), preferLocal: true);
         }
     }
 

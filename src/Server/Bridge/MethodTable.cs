@@ -20,13 +20,7 @@ public sealed class MethodTable
         where TResponse : class
         => _methods.Add("/" + method.FullName.TrimStart('/'), new ServedMethod(async call =>
         {
-            byte[]? body = null;
-            var count = 0;
-            await foreach (var message in call.Requests.ReadAllAsync(call.CancellationToken).ConfigureAwait(false))
-            {
-                body = message;
-                count++;
-            }
+            var (body, count) = call.TakeUnaryRequest();
             if (count != 1)
             {
                 throw new RpcException(new Status(StatusCode.Internal, count == 0 ? "The call sent no request message." : "A unary call sent several request messages."));

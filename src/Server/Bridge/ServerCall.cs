@@ -29,7 +29,8 @@ public sealed class ServerCall : IDisposable
 
     private readonly Lock _gate = new();
     private readonly BridgeFrameWriter _writer;
-    private readonly Channel<byte[]> _requests = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(MaxQueuedRequests) { SingleWriter = true });
+    /// <summary>A duplex call's request messages; a unary call keeps its one message in <see cref="_unaryRequest"/> instead.</summary>
+    private readonly Channel<byte[]>? _requests;
     private readonly GrpcMessageReader _messages;
     private readonly ByteBudget _budget;
     private readonly TimeProvider _time;
@@ -39,6 +40,8 @@ public sealed class ServerCall : IDisposable
     private ITimer? _deadline;
     /// <summary>Budget held for this call's request messages, begun or waiting for the handler.</summary>
     private long _charged;
+    private byte[]? _unaryRequest;
+    private int _unaryRequestCount;
     private bool _headersSent;
     private bool _finished;
     private bool _started;
@@ -59,7 +62,11 @@ public sealed class ServerCall : IDisposable
         _timeout = timeout;
         _ended = ended;
         _messages = new GrpcMessageReader(maxMessageSize, Charge);
-        Requests = new ChargedReader(this);
+        if (!method.IsUnary)
+        {
+            _requests = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(MaxQueuedRequests) { SingleWriter = true });
+            Requests = new ChargedReader(this);
+        }
     }
 
     public uint StreamId { get; }
@@ -76,8 +83,8 @@ public sealed class ServerCall : IDisposable
     /// <summary>Fires when the call ends before its handler: the client cancels, the deadline passes or the connection drops.</summary>
     public CancellationToken CancellationToken => _cancel.Token;
 
-    /// <summary>The request messages; the reader completes at the client's half-close.</summary>
-    public ChannelReader<byte[]> Requests { get; }
+    /// <summary>A duplex call's request messages; the reader completes at the client's half-close.</summary>
+    public ChannelReader<byte[]> Requests => field ?? throw new InvalidOperationException("A unary call's request is taken whole, with TakeUnaryRequest.");
 
     internal bool DeadlineExpired => _deadlineExpired;
 
@@ -195,10 +202,14 @@ public sealed class ServerCall : IDisposable
     private void EndLocked()
     {
         _finished = true;
-        _requests.Writer.TryComplete();
-        while (_requests.Reader.TryRead(out _))
+        if (_requests is not null)
         {
+            _requests.Writer.TryComplete();
+            while (_requests.Reader.TryRead(out _))
+            {
+            }
         }
+        _unaryRequest = null;
         _messages.Reset();
         _budget.Refund(_charged);
         _charged = 0;
@@ -275,7 +286,11 @@ public sealed class ServerCall : IDisposable
             }
             foreach (var message in _messages.Append(slice))
             {
-                if (!_requests.Writer.TryWrite(message))
+                if (_requests is null)
+                {
+                    KeepUnaryRequest(message);
+                }
+                else if (!_requests.Writer.TryWrite(message))
                 {
                     throw new GrpcMessageException("Too many request messages are waiting.", StatusCode.ResourceExhausted);
                 }
@@ -292,7 +307,43 @@ public sealed class ServerCall : IDisposable
             {
                 throw new GrpcMessageException("Incomplete message.", StatusCode.Internal);
             }
-            _requests.Writer.TryComplete();
+            _requests?.Writer.TryComplete();
+        }
+    }
+
+    /// <summary>
+    /// A unary call needs no queue: it is answered only after the half-close, and then only if exactly one
+    /// message came, so only the last one is kept (and charged) while the others are counted.
+    /// </summary>
+    private void KeepUnaryRequest(byte[] message)
+    {
+        if (++_unaryRequestCount > MaxQueuedRequests)
+        {
+            throw new GrpcMessageException("Too many request messages are waiting.", StatusCode.ResourceExhausted);
+        }
+        if (_unaryRequest is { } dropped)
+        {
+            _charged -= dropped.Length;
+            _budget.Refund(dropped.Length);
+        }
+        _unaryRequest = message;
+    }
+
+    /// <summary>A unary call's request, once its half-close is in: the last message and how many came.</summary>
+    /// <exception cref="OperationCanceledException">The call has ended.</exception>
+    internal (byte[]? Message, int Count) TakeUnaryRequest()
+    {
+        lock (_gate)
+        {
+            _cancel.Token.ThrowIfCancellationRequested();
+            var message = _unaryRequest;
+            _unaryRequest = null;
+            if (message is not null)
+            {
+                _charged -= message.Length;
+                _budget.Refund(message.Length);
+            }
+            return (message, _unaryRequestCount);
         }
     }
 
@@ -310,7 +361,7 @@ public sealed class ServerCall : IDisposable
     {
         lock (_gate)
         {
-            if (!_requests.Reader.TryRead(out message))
+            if (!_requests!.Reader.TryRead(out message))
             {
                 return false;
             }
@@ -329,11 +380,11 @@ public sealed class ServerCall : IDisposable
     /// <summary>The handler's view of the requests: a message it takes gives its bytes back to the budget.</summary>
     private sealed class ChargedReader(ServerCall call) : ChannelReader<byte[]>
     {
-        public override Task Completion => call._requests.Reader.Completion;
+        public override Task Completion => call._requests!.Reader.Completion;
 
         public override bool TryRead([MaybeNullWhen(false)] out byte[] item) => call.TryTake(out item);
 
         public override ValueTask<bool> WaitToReadAsync(CancellationToken cancellationToken = default)
-            => call._requests.Reader.WaitToReadAsync(cancellationToken);
+            => call._requests!.Reader.WaitToReadAsync(cancellationToken);
     }
 }

@@ -11,7 +11,10 @@ namespace PawBoutique.Server.Hubs;
 /// login's own transaction (<see cref="Storage.PostgresDialect.SessionNotice"/>): an event of the loop
 /// can be dropped after the login has committed, that notice cannot, so it is the one the session
 /// cache relies on. While the database is away the events of that time are dropped (they are
-/// broadcasts, nothing is stored), and the listener reconnects.
+/// broadcasts, nothing is stored), and the listener reconnects. A listening connection can also die
+/// without a word (the database's host gone, a link cut without a reset), and then it hears nothing
+/// while it seems open: the node pings itself through the channel and counts the listener lost when
+/// its own pings stop coming back.
 /// </summary>
 internal sealed partial class PostgresHubRelay : HubRelay
 {
@@ -19,6 +22,14 @@ internal sealed partial class PostgresHubRelay : HubRelay
 
     // NOTIFY refuses payloads of 8000 bytes and more.
     private const int MaxPayloadBytes = 7900;
+
+    private const string PingKind = "ping";
+
+    /// <summary>How often the node pings itself through the channel.</summary>
+    internal static readonly TimeSpan PingInterval = TimeSpan.FromSeconds(1);
+
+    /// <summary>A listener that has heard none of its pings for this long is taken for lost.</summary>
+    internal static readonly TimeSpan PingDeadline = TimeSpan.FromSeconds(3);
 
     private readonly string _node = Guid.NewGuid().ToString("N");
     private readonly string _listenConnectionString;
@@ -30,6 +41,12 @@ internal sealed partial class PostgresHubRelay : HubRelay
     private readonly FailureLog _failures;
     private Task _listenLoop = Task.CompletedTask;
     private Task _publishLoop = Task.CompletedTask;
+    private Task _pingLoop = Task.CompletedTask;
+    /// <summary>Cancelled when the current listening connection is taken for lost.</summary>
+    private volatile CancellationTokenSource _listenerLost = new();
+    /// <summary>Stopwatch time since when the current listener is known to hear: it began listening, or heard a ping.</summary>
+    private long _heardAt;
+    private int _pinging;
 
     public PostgresHubRelay(string connectionString, ILogger<PostgresHubRelay> logger, FailureLog failures)
     {
@@ -47,6 +64,7 @@ internal sealed partial class PostgresHubRelay : HubRelay
         SetHearing(true);
         _listenLoop = Task.Run(() => RunListenerAsync(connection));
         _publishLoop = Task.Run(RunPublisherAsync);
+        _pingLoop = Task.Run(RunPingsAsync);
     }
 
     public override void Publish(RelayEvent relayed)
@@ -66,6 +84,9 @@ internal sealed partial class PostgresHubRelay : HubRelay
             connection.Notification += (_, e) => OnNotification(e.Channel, e.Payload);
             await using var command = new NpgsqlCommand($"LISTEN {ChannelName}; LISTEN {Storage.PostgresDialect.SessionChannel}", connection);
             await command.ExecuteNonQueryAsync(cancellationToken).ConfigureAwait(false);
+            // The one before is left to the collector: the ping loop may be cancelling it this moment.
+            _listenerLost = new CancellationTokenSource();
+            Volatile.Write(ref _heardAt, System.Diagnostics.Stopwatch.GetTimestamp());
             return connection;
         }
         catch
@@ -82,14 +103,19 @@ internal sealed partial class PostgresHubRelay : HubRelay
         {
             try
             {
+                using var waiting = CancellationTokenSource.CreateLinkedTokenSource(_stopping.Token, _listenerLost.Token);
                 while (true)
                 {
-                    await connection.WaitAsync(_stopping.Token).ConfigureAwait(false);
+                    await connection.WaitAsync(waiting.Token).ConfigureAwait(false);
                 }
             }
             catch (OperationCanceledException) when (_stopping.IsCancellationRequested)
             {
                 break;
+            }
+            catch (OperationCanceledException)
+            {
+                // The ping loop took this connection for lost and has said so.
             }
             catch (Exception e) when (e is NpgsqlException or IOException or InvalidOperationException)
             {
@@ -120,6 +146,66 @@ internal sealed partial class PostgresHubRelay : HubRelay
         }
         SetHearing(false);
         await connection.DisposeAsync().ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Pings the node itself through the channel every <see cref="PingInterval"/>, and takes the listener
+    /// for lost once none has come back for <see cref="PingDeadline"/>: from then on heart checks ask the
+    /// database, and the listener reconnects.
+    /// </summary>
+    private async Task RunPingsAsync()
+    {
+        using var ticks = new PeriodicTimer(PingInterval / 4);
+        var sequence = 0L;
+        var lastPing = 0L;
+        try
+        {
+            while (await ticks.WaitForNextTickAsync(_stopping.Token).ConfigureAwait(false))
+            {
+                if (!Hears(Epoch))
+                {
+                    continue; // the listener is already lost and reconnecting
+                }
+                var silent = System.Diagnostics.Stopwatch.GetElapsedTime(Volatile.Read(ref _heardAt));
+                if (silent > PingDeadline)
+                {
+                    SetHearing(false);
+                    LogListenerLost($"none of its own pings came back for {silent.TotalSeconds:F1} s");
+                    await _listenerLost.CancelAsync().ConfigureAwait(false);
+                    continue;
+                }
+                if (System.Diagnostics.Stopwatch.GetElapsedTime(lastPing) >= PingInterval && Interlocked.Exchange(ref _pinging, 1) == 0)
+                {
+                    lastPing = System.Diagnostics.Stopwatch.GetTimestamp();
+                    _ = PingAsync(++sequence);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    /// <summary>One ping, not waited for: a send that hangs on a dead connection must not hold up the deadline.</summary>
+    private async Task PingAsync(long sequence)
+    {
+        try
+        {
+            var payload = JsonSerializer.Serialize(new Envelope(_node, PingKind, sequence.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, ""));
+            await using var command = _publishSource.CreateCommand("SELECT pg_notify(@channel, @payload)");
+            command.CommandTimeout = (int)PingDeadline.TotalSeconds;
+            command.Parameters.AddWithValue("channel", ChannelName);
+            command.Parameters.AddWithValue("payload", payload);
+            await command.ExecuteNonQueryAsync(_stopping.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException or InvalidOperationException or OperationCanceledException or ObjectDisposedException)
+        {
+            // An unsent ping does not come back, which is what the deadline watches.
+        }
+        finally
+        {
+            Volatile.Write(ref _pinging, 0);
+        }
     }
 
     private async Task RunPublisherAsync()
@@ -169,7 +255,15 @@ internal sealed partial class PostgresHubRelay : HubRelay
         }
         if (envelope.Node == _node)
         {
+            if (envelope.Kind == PingKind)
+            {
+                Volatile.Write(ref _heardAt, System.Diagnostics.Stopwatch.GetTimestamp());
+            }
             return;
+        }
+        if (envelope.Kind == PingKind)
+        {
+            return; // another node's
         }
         try
         {
@@ -213,8 +307,10 @@ internal sealed partial class PostgresHubRelay : HubRelay
         await _publishLoop.ConfigureAwait(false);
         await _stopping.CancelAsync().ConfigureAwait(false);
         await _listenLoop.ConfigureAwait(false);
+        await _pingLoop.ConfigureAwait(false);
         await _publishSource.DisposeAsync().ConfigureAwait(false);
         _stopping.Dispose();
+        _listenerLost.Dispose();
     }
 
     private sealed record Envelope(string Node, string Kind, string Key, int Method, string Data);
