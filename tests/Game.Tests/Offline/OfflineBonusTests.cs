@@ -29,11 +29,11 @@ public sealed class OfflineBonusTests
     }
 
     [Theory]
-    // 45 coin at level 3 for one minute: the ad pays 45 / 2 + 90, rounded down.
-    [InlineData("ad", 112)]
-    [InlineData("collect", 45)]
-    [InlineData("close", 45)]
-    [InlineData("pass", 112)]
+    // 80 coin at level 3 for one minute: the ad pays 80 / 2 + 160, rounded down.
+    [InlineData("ad", 200)]
+    [InlineData("collect", 80)]
+    [InlineData("close", 80)]
+    [InlineData("pass", 200)]
     public async Task The_reward_is_paid_plain_or_two_and_a_half_times_through_the_ad(string how, int paid)
     {
         using var server = new DateServer(Noon);
