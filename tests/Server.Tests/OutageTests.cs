@@ -53,15 +53,8 @@ public class OutageTests : IPostgresTests
     [Fact]
     public async Task A_login_missed_while_the_relay_was_away_fails_the_replaced_session()
     {
-        await using var database = await PostgresTestDatabase.CreateAsync();
-        var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
-        var logs = new CapturedLogs();
-        await using var server = await StartNodeAsync(database, logs);
-        using var client = new ServerFixture.Client(server.Address);
-        var accounts = new AccountServiceClient(client.Channel);
-        var user = "relay-" + Guid.NewGuid().ToString("N");
-        var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = user })).ResultStr!;
-        Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+        await using var node = await LoggedInNode.StartAsync("relay-");
+        var (database, name, logs, accounts, user, sid) = (node.Database, node.DatabaseName, node.Logs, node.Accounts, node.User, node.Session);
 
         await AdminAsync($"SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = '{name}' AND query LIKE 'LISTEN%'");
         await WaitForLineAsync(logs, "Hub relay lost its database connection");
@@ -79,15 +72,8 @@ public class OutageTests : IPostgresTests
     [Fact]
     public async Task A_relay_that_falls_silent_without_a_reset_is_noticed_and_the_replaced_session_fails()
     {
-        await using var database = await PostgresTestDatabase.CreateAsync();
-        var name = new NpgsqlConnectionStringBuilder(database.ConnectionString).Database;
-        var logs = new CapturedLogs();
-        await using var server = await StartNodeAsync(database, logs);
-        using var client = new ServerFixture.Client(server.Address);
-        var accounts = new AccountServiceClient(client.Channel);
-        var user = "silent-" + Guid.NewGuid().ToString("N");
-        var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = user })).ResultStr!;
-        Assert.Equal(ServiceStatusCode.Ok, (await accounts.ReqHeartCheck(user, sid)).StatusCode);
+        await using var node = await LoggedInNode.StartAsync("silent-");
+        var (database, name, logs, accounts, user, sid) = (node.Database, node.DatabaseName, node.Logs, node.Accounts, node.User, node.Session);
         var listener = await ScalarAsync<int>($"SELECT pid FROM pg_stat_activity WHERE datname = '{name}' AND query LIKE 'LISTEN%'");
 
         Signal("STOP", listener);
@@ -109,6 +95,39 @@ public class OutageTests : IPostgresTests
         finally
         {
             Signal("CONT", listener);
+        }
+    }
+
+    /// <summary>One node on a fresh test database with an account logged in through it, its heart check Ok.</summary>
+    private sealed class LoggedInNode : IAsyncDisposable
+    {
+        private RunningGameServer _server = null!;
+        private ServerFixture.Client _client = null!;
+
+        public PostgresTestDatabase.FreshDatabase Database { get; private init; } = null!;
+        public string DatabaseName => new NpgsqlConnectionStringBuilder(Database.ConnectionString).Database!;
+        public CapturedLogs Logs { get; } = new();
+        public AccountServiceClient Accounts { get; private set; } = null!;
+        public string User { get; private init; } = "";
+        public string Session { get; private set; } = "";
+
+        public static async Task<LoggedInNode> StartAsync(string userPrefix)
+        {
+            var node = new LoggedInNode { Database = await PostgresTestDatabase.CreateAsync(), User = userPrefix + Guid.NewGuid().ToString("N") };
+            node._server = await StartNodeAsync(node.Database, node.Logs);
+            node._client = new ServerFixture.Client(node._server.Address);
+            node.Accounts = new AccountServiceClient(node._client.Channel);
+            node.Session = (await node.Accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = node.User })).ResultStr!;
+            Assert.Equal(ServiceStatusCode.Ok, (await node.Accounts.ReqHeartCheck(node.User, node.Session)).StatusCode);
+            return node;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            _client?.Dispose();
+            if (_server is not null)
+                await _server.DisposeAsync();
+            await Database.DisposeAsync();
         }
     }
 
