@@ -29,11 +29,11 @@ public sealed class OfflineBonusTests
     }
 
     [Theory]
-    // 80 coin at level 3 for one minute: the ad pays 80 / 2 + 160, rounded down.
-    [InlineData("ad", 200)]
-    [InlineData("collect", 80)]
-    [InlineData("close", 80)]
-    [InlineData("pass", 200)]
+    // 85 coin at level 3 for one minute: the ad pays 85 / 2 + 170, rounded down.
+    [InlineData("ad", 212)]
+    [InlineData("collect", 85)]
+    [InlineData("close", 85)]
+    [InlineData("pass", 212)]
     public async Task The_reward_is_paid_plain_or_two_and_a_half_times_through_the_ad(string how, int paid)
     {
         using var server = new DateServer(Noon);
