@@ -56,39 +56,38 @@ internal static class SoundCache
     public static bool TryCopy(string fromDirectory, string cacheDirectory, string key, Log? log)
     {
         var from = FolderOf(fromDirectory, key);
-        var folder = FolderOf(cacheDirectory, key);
-        var staging = folder + ".part-" + Guid.NewGuid().ToString("N");
-        try
+        return Staged(cacheDirectory, key, "copied", log, staging =>
         {
-            Directory.CreateDirectory(staging);
             foreach (var file in Directory.EnumerateFiles(from))
                 File.Copy(file, Path.Combine(staging, Path.GetFileName(file)));
-            Replace(cacheDirectory, folder, staging);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"Sound cache could not be copied to {folder} ({e.Message}); the next start renders the sounds again.");
-            TryDelete(staging);
-            return false;
-        }
+        });
     }
 
-    public static void Save(string cacheDirectory, string key, IEnumerable<AudioClip> clips, Log? log)
+    public static void Save(string cacheDirectory, string key, IEnumerable<AudioClip> clips, Log? log) =>
+        Staged(cacheDirectory, key, "written", log, staging =>
+        {
+            foreach (var clip in clips)
+                File.WriteAllBytes(Path.Combine(staging, FileOf(clip.Name)), MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        });
+
+    /// <summary>Fills a staging folder and puts it in the place of the cache folder of <paramref name="key"/>, so a
+    /// cache is whole or absent; false when it could not (reported, the staging folder removed).</summary>
+    private static bool Staged(string cacheDirectory, string key, string done, Log? log, Action<string> fill)
     {
         var folder = FolderOf(cacheDirectory, key);
         var staging = folder + ".part-" + Guid.NewGuid().ToString("N");
         try
         {
             Directory.CreateDirectory(staging);
-            foreach (var clip in clips)
-                File.WriteAllBytes(Path.Combine(staging, FileOf(clip.Name)), MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+            fill(staging);
             Replace(cacheDirectory, folder, staging);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"Sound cache could not be written to {folder} ({e.Message}); the next start renders the sounds again.");
+            log?.Warning($"Sound cache could not be {done} to {folder} ({e.Message}); the next start renders the sounds again.");
             TryDelete(staging);
+            return false;
         }
     }
 
