@@ -42,6 +42,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private WorldRenderer _world = null!;
     private UiRenderer _ui = null!;
     private TextRenderer _text = null!;
+    private PawBoutique.Game.Art.Atlas _art = null!;
+    private long? _artCheckAt;
     private SideFill _sideFill = null!;
     private Rectangle _viewport;
     private int _framesRun;
@@ -132,13 +134,12 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         OnWindowResized();
 
         var assets = _assets.GetAwaiter().GetResult();
-        foreach (var page in assets.Atlas!.Pages)
-            _atlas.Add(GraphicsDevice, page);
-        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace, _log);
+        _art = assets.Atlas!;
+        LoadArt();
         _sideFill = new SideFill(GraphicsDevice);
         _world = new WorldRenderer(_atlas, _sideFill.Pixel);
         _ui = new UiRenderer(GraphicsDevice, _atlas, _text);
-        _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({assets.Atlas.Pages.Count} atlas pages{(assets.Atlas.FromCache ? ", from the cache" : "")})");
+        _log.Info($"assets ready after {_sinceLaunch.ElapsedMilliseconds} ms ({_art.Pages.Count} atlas pages{(_art.FromCache ? ", from the cache" : "")}, {ArtDetail})");
 
         GameApp.Install(_runtime, assets, _options.Channel, _options.Debug);
         UISystem.Of(_runtime).TextMeasurer = _text;
@@ -180,6 +181,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
             _glyphScratch = null;
         }
         ApplyResolutionRequest();
+        ReloadArtIfResized();
         if (_signals.Received is { } signal)
         {
             _log.Info($"{signal} received: saving and quitting");
@@ -289,6 +291,34 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         _log.Info($"screenshot written: {file} ({target.Width}x{target.Height}, {_framesRun} frames, {drawCalls} draw calls per frame)");
     }
 
+    private string ArtDetail => $"art at {(_atlas.Half ? "half" : "full")} size for a {_viewport.Width}x{_viewport.Height} view";
+
+    /// <summary>Uploads the art at the size the window shows it, with a text renderer whose glyphs go into its rows.</summary>
+    private void LoadArt()
+    {
+        _atlas.Load(GraphicsDevice, _art, AtlasTextures.HalfFits(_viewport));
+        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace, _log);
+        if (_ui is null)
+            return;
+        _ui.Text = _text;
+        UISystem.Of(_runtime).TextMeasurer = _text;
+    }
+
+    /// <summary>Once a resize has settled, swaps the art for the other size when the window now shows it at the other size.</summary>
+    private void ReloadArtIfResized()
+    {
+        if (_artCheckAt is not { } due || Stopwatch.GetTimestamp() < due)
+            return;
+        _artCheckAt = null;
+        if (AtlasTextures.HalfFits(_viewport) == _atlas.Half)
+            return;
+        var started = Stopwatch.GetTimestamp();
+        LoadArt();
+        if (_firstFrameLogged)
+            PlanTextAhead();
+        _log.Info($"{ArtDetail} (swapped in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms)");
+    }
+
     private void OnWindowResized()
     {
         var width = Math.Max(1, Window.ClientBounds.Width);
@@ -300,6 +330,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
         }
         _viewport = Letterbox.Fit(width, height);
         _runtime?.Screen.Resize(_viewport.Width, _viewport.Height);
+        // A drag sends many sizes; the art is swapped once the size has held for a moment.
+        _artCheckAt = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 4;
         if (_firstFrameLogged)
             PlanTextAhead();
         if (!_graphics.IsFullScreen && !IsCaptureRun && Window.ClientBounds.Width >= WindowSettings.MinWidth / 2)

@@ -12,7 +12,6 @@ public sealed class UiRenderer
 {
     private readonly GraphicsDevice _device;
     private readonly AtlasTextures _atlas;
-    private readonly TextRenderer _text;
     private readonly Texture2D _pixel;
     private readonly UIDrawList _draws = new();
     private Rect? _batchClip;
@@ -22,10 +21,13 @@ public sealed class UiRenderer
     {
         _device = device;
         _atlas = atlas;
-        _text = text;
+        Text = text;
         _pixel = new Texture2D(device, 1, 1);
         _pixel.SetData([XnaColor.White]);
     }
+
+    /// <summary>The text renderer glyphs are drawn through: a new one comes with new atlas textures.</summary>
+    public TextRenderer Text { get; set; }
 
     public int ItemsDrawn { get; private set; }
 
@@ -92,31 +94,31 @@ public sealed class UiRenderer
         var texture = _atlas[sprite.AtlasPage];
         if (texture is null)
             return;
-        var region = sprite.Region;
         if (item.ImageType == UIImageType.Sliced)
         {
             DrawSliced(batch, texture, sprite, item.Slice, target, tint);
             return;
         }
-        var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
+        var source = _atlas.Source(sprite.Region);
         if (item.Rotation != 0f)
         {
-            var origin = new XnaVector2(region.Width * 0.5f, region.Height * 0.5f);
+            var origin = new XnaVector2(source.Width * 0.5f, source.Height * 0.5f);
             var centre = new XnaVector2(target.X + target.Width / 2f, target.Y + target.Height / 2f);
             batch.Draw(texture, centre, source, tint, -item.Rotation, origin,
-                new XnaVector2(target.Width / region.Width, target.Height / region.Height), SpriteEffects.None, 0f);
+                new XnaVector2(target.Width / source.Width, target.Height / source.Height), SpriteEffects.None, 0f);
             return;
         }
         batch.Draw(texture, new Rectangle((int)MathF.Round(target.X), (int)MathF.Round(target.Y), (int)MathF.Round(target.Width), (int)MathF.Round(target.Height)), source, tint);
     }
 
-    private static void DrawSliced(SpriteBatch batch, Texture2D texture, Sprite sprite, UISliceBorder slice, RectangleF target, XnaColor tint)
+    private void DrawSliced(SpriteBatch batch, Texture2D texture, Sprite sprite, UISliceBorder slice, RectangleF target, XnaColor tint)
     {
-        var region = sprite.Region;
+        var region = _atlas.Source(sprite.Region);
         var border = sprite.Border;
+        var scale = _atlas.TexelScale;
         // Source columns and rows (texture space, y down): left, middle, right / top, middle, bottom.
-        int[] sx = [region.X, region.X + border.Left, region.X + region.Width - border.Right, region.X + region.Width];
-        int[] sy = [region.Y, region.Y + border.Top, region.Y + region.Height - border.Bottom, region.Y + region.Height];
+        int[] sx = [region.X, region.X + Texels(border.Left, scale), region.Right - Texels(border.Right, scale), region.Right];
+        int[] sy = [region.Y, region.Y + Texels(border.Top, scale), region.Bottom - Texels(border.Bottom, scale), region.Bottom];
         float[] dx = [target.X, target.X + slice.Left, target.X + target.Width - slice.Right, target.X + target.Width];
         float[] dy = [target.Y, target.Y + slice.Top, target.Y + target.Height - slice.Bottom, target.Y + target.Height];
         for (var row = 0; row < 3; row++)
@@ -145,15 +147,17 @@ public sealed class UiRenderer
             foreach (var shift in OutlineShifts(outline.Offset))
             {
                 foreach (ref readonly var piece in layout.Pieces)
-                    _text.Draw(batch, piece.Text, origin + shift + new XnaVector2(piece.Offset.X, piece.Offset.Y), piece.FontSize, outlineColor, piece.Bold);
+                    Text.Draw(batch, piece.Text, origin + shift + new XnaVector2(piece.Offset.X, piece.Offset.Y), piece.FontSize, outlineColor, piece.Bold);
             }
         }
         foreach (ref readonly var piece in layout.Pieces)
         {
             var color = WorldRenderer.Premultiply(item.ColorOf(piece));
-            _text.Draw(batch, piece.Text, origin + new XnaVector2(piece.Offset.X, piece.Offset.Y), piece.FontSize, color, piece.Bold);
+            Text.Draw(batch, piece.Text, origin + new XnaVector2(piece.Offset.X, piece.Offset.Y), piece.FontSize, color, piece.Bold);
         }
     }
+
+    private static int Texels(int pixels, float scale) => (int)MathF.Round(pixels * scale);
 
     /// <summary>Where solid fills take their colour from: the atlas's white block, so they batch with the art.</summary>
     internal static (Texture2D Texture, Rectangle Source) WhiteOf(AtlasTextures atlas, Texture2D fallback) =>

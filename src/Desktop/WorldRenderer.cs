@@ -43,11 +43,11 @@ public sealed class WorldRenderer(AtlasTextures atlas, Texture2D pixel)
             if (texture is null)
                 continue;
             var sprite = draw.Sprite;
-            var region = sprite.Region;
+            var source = atlas.Source(sprite.Region);
             var screen = new XnaVector2(
                 viewport.X + halfWidth + (draw.Position.X - center.X) / unitsPerPixel,
                 viewport.Y + halfHeight - (draw.Position.Y - center.Y) / unitsPerPixel);
-            var pixelScale = 1f / sprite.PixelsPerUnit / unitsPerPixel;
+            var pixelScale = 1f / sprite.PixelsPerUnit / unitsPerPixel / atlas.TexelScale;
             var effects = SpriteEffects.None;
             if (draw.Scale.X < 0f)
                 effects |= SpriteEffects.FlipHorizontally;
@@ -58,10 +58,10 @@ public sealed class WorldRenderer(AtlasTextures atlas, Texture2D pixel)
             batch.Draw(
                 texture,
                 screen,
-                new Rectangle(region.X, region.Y, region.Width, region.Height),
+                source,
                 Premultiply(draw.Color),
                 -draw.Rotation,
-                new XnaVector2(pivotX * region.Width, pivotY * region.Height),
+                new XnaVector2(pivotX * source.Width, pivotY * source.Height),
                 new XnaVector2(MathF.Abs(draw.Scale.X) * pixelScale, MathF.Abs(draw.Scale.Y) * pixelScale),
                 effects,
                 0f);

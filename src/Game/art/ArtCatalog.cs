@@ -12,7 +12,7 @@ public sealed class ArtCatalog
 
     /// <summary>Raised whenever drawing changes in a way the SVG text does not show (the rasteriser, the
     /// packing, the page format), so old atlas caches are not reused.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 

@@ -27,6 +27,36 @@ public sealed class AtlasPage
     /// <summary>All pixels (read from the file on first use, then kept).</summary>
     public byte[] Rgba => _rgba ??= File.ReadAllBytes(_file!);
 
+    /// <summary>This page at half its width and height, each pixel the mean of the four it covers (premultiplied
+    /// colours average correctly). A window that shows the art at half size or less draws from it: a quarter of
+    /// the memory, and every pixel of the art counts instead of one in four being sampled.</summary>
+    public AtlasPage Halved()
+    {
+        if (Width % 2 != 0 || Height % 2 != 0)
+            throw new InvalidOperationException($"A {Width}x{Height} page has no exact half.");
+        var full = Rgba;
+        var (width, height) = (Width / 2, Height / 2);
+        var half = new byte[width * height * 4];
+        var stride = RowBytes;
+        Parallel.For(0, height, row =>
+        {
+            var top = row * 2 * stride;
+            var bottom = top + stride;
+            var target = row * width * 4;
+            for (var x = 0; x < width * 4; x += 4)
+            {
+                var source = x * 2;
+                for (var channel = 0; channel < 4; channel++)
+                {
+                    var sum = full[top + source + channel] + full[top + source + 4 + channel]
+                        + full[bottom + source + channel] + full[bottom + source + 4 + channel];
+                    half[target + x + channel] = (byte)((sum + 2) >> 2);
+                }
+            }
+        });
+        return new AtlasPage(width, height, half);
+    }
+
     /// <summary>Copies whole rows from <paramref name="firstRow"/> on into <paramref name="into"/>, as many as it holds.</summary>
     public void CopyRows(int firstRow, Span<byte> into)
     {
@@ -53,13 +83,18 @@ public sealed class AtlasPage
 
 public readonly record struct SpritePlacement(int Page, AtlasRegion Region);
 
-/// <summary>The rasterised art: its pages and where each sprite lies in them.</summary>
+/// <summary>The rasterised art: its pages, the same pages at half size, and where each sprite lies in them (every
+/// sprite starts on an even pixel, so in a half page it lies at exactly half its place).</summary>
 public sealed class Atlas
 {
-    internal Atlas(string key, IReadOnlyList<AtlasPage> pages, IReadOnlyDictionary<string, SpritePlacement> placements, bool fromCache)
+    internal Atlas(string key, IReadOnlyList<AtlasPage> pages, IReadOnlyList<AtlasPage> halfPages,
+        IReadOnlyDictionary<string, SpritePlacement> placements, bool fromCache)
     {
+        if (halfPages.Count != pages.Count)
+            throw new ArgumentException($"{pages.Count} pages need as many half pages, not {halfPages.Count}.", nameof(halfPages));
         Key = key;
         Pages = pages;
+        HalfPages = halfPages;
         Placements = placements;
         FromCache = fromCache;
     }
@@ -67,6 +102,8 @@ public sealed class Atlas
     /// <summary>The content hash of every sprite definition this atlas was made from.</summary>
     public string Key { get; }
     public IReadOnlyList<AtlasPage> Pages { get; }
+    /// <summary>Each page at half its width and height (see <see cref="AtlasPage.Halved"/>).</summary>
+    public IReadOnlyList<AtlasPage> HalfPages { get; }
     public IReadOnlyDictionary<string, SpritePlacement> Placements { get; }
     /// <summary>True when the pages were read from the disk cache instead of being rasterised.</summary>
     public bool FromCache { get; }

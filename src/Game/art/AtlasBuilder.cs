@@ -97,7 +97,9 @@ public static class AtlasBuilder
 
     private static Atlas Rasterize(IReadOnlyList<SpriteDef> definitions, string[] svgs, string key)
     {
-        var layout = AtlasPacker.Pack([.. definitions.Select(d => (d.Width, d.Height))], Padding, PageSizes);
+        // Even footprints and an even padding put every sprite on an even pixel, so that the half pages hold each
+        // sprite at exactly half its place.
+        var layout = AtlasPacker.Pack([.. definitions.Select(d => (d.Width + d.Width % 2, d.Height + d.Height % 2))], Padding, PageSizes);
         // A page ends below its lowest sprite: rows nobody uses would be uploaded and kept for nothing.
         var heights = new int[layout.PageCount];
         for (var i = 0; i < definitions.Count; i++)
@@ -125,7 +127,7 @@ public static class AtlasBuilder
             placements.Add(definitions[i].Name, new SpritePlacement(placed.Page,
                 new AtlasRegion(placed.X, placed.Y, definitions[i].Width, definitions[i].Height)));
         }
-        return new Atlas(key, pages, placements, fromCache: false);
+        return new Atlas(key, pages, [.. pages.Select(page => page.Halved())], placements, fromCache: false);
     }
 
     /// <summary>Copies a sprite into its page and extrudes its outermost pixels into the padding around it.</summary>

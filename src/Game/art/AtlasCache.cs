@@ -5,8 +5,8 @@ namespace PawBoutique.Game.Art;
 
 /// <summary>
 /// Atlas pages on disk: one folder "atlas-KEY" per content key, holding each page's raw premultiplied pixels
-/// (what the graphics device takes as is, so a warm start decodes nothing) and "atlas.json" with every
-/// sprite's region. A folder is written under a temporary name and renamed when complete, so a start
+/// (what the graphics device takes as is, so a warm start decodes nothing), the same at half size, and
+/// "atlas.json" with every sprite's region. A folder is written under a temporary name and renamed when complete, so a start
 /// that was cut short never leaves a half cache; folders of older keys are removed once a new one is in place.
 /// </summary>
 internal static class AtlasCache
@@ -15,7 +15,7 @@ internal static class AtlasCache
     private const string IndexFile = "atlas.json";
 
     private sealed record Index(string Key, List<PageEntry> Pages, List<SpriteEntry> Sprites);
-    private sealed record PageEntry(string File, int Width, int Height);
+    private sealed record PageEntry(string File, int Width, int Height, string? HalfFile);
     private sealed record SpriteEntry(string Name, int Page, int X, int Y, int Width, int Height);
 
     public static string FolderOf(string cacheDirectory, string key) => Path.Combine(cacheDirectory, Prefix + key);
@@ -34,9 +34,12 @@ internal static class AtlasCache
                 ?? throw new InvalidDataException("empty index");
             if (index.Key != key)
                 throw new InvalidDataException($"index is for key {index.Key}");
-            var pages = index.Pages.Select(entry => OpenPage(Path.Combine(folder, entry.File), entry)).ToArray();
+            var pages = index.Pages.Select(entry => OpenPage(folder, entry.File, entry.Width, entry.Height)).ToArray();
+            var halfPages = index.Pages
+                .Select(entry => OpenPage(folder, entry.HalfFile ?? throw new InvalidDataException($"{entry.File} has no half page"), entry.Width / 2, entry.Height / 2))
+                .ToArray();
             var placements = Placements(index, pages, catalog);
-            return new Atlas(key, pages, placements, fromCache: true);
+            return new Atlas(key, pages, halfPages, placements, fromCache: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
@@ -47,9 +50,12 @@ internal static class AtlasCache
 
     public static void Save(string cacheDirectory, Atlas atlas, Log? log) => Publish(cacheDirectory, atlas.Key, log, staging =>
     {
-        var pages = atlas.Pages.Select((page, p) => new PageEntry($"page{p}.rgba", page.Width, page.Height)).ToList();
+        var pages = atlas.Pages.Select((page, p) => new PageEntry($"page{p}.rgba", page.Width, page.Height, $"page{p}.half.rgba")).ToList();
         for (var p = 0; p < pages.Count; p++)
+        {
             File.WriteAllBytes(Path.Combine(staging, pages[p].File), atlas.Pages[p].Rgba);
+            File.WriteAllBytes(Path.Combine(staging, pages[p].HalfFile!), atlas.HalfPages[p].Rgba);
+        }
         var sprites = atlas.Placements
             .Select(entry => new SpriteEntry(entry.Key, entry.Value.Page, entry.Value.Region.X, entry.Value.Region.Y, entry.Value.Region.Width, entry.Value.Region.Height))
             .OrderBy(entry => entry.Name, StringComparer.Ordinal)
@@ -103,15 +109,16 @@ internal static class AtlasCache
         return placements;
     }
 
-    private static AtlasPage OpenPage(string path, PageEntry entry)
+    private static AtlasPage OpenPage(string folder, string file, int width, int height)
     {
-        if (entry.Width <= 0 || entry.Height <= 0)
-            throw new InvalidDataException($"{entry.File} is listed as {entry.Width}x{entry.Height}");
-        var expected = (long)entry.Width * entry.Height * 4;
+        if (width <= 0 || height <= 0 || Path.GetFileName(file) != file)
+            throw new InvalidDataException($"{file} is listed as {width}x{height}");
+        var path = Path.Combine(folder, file);
+        var expected = (long)width * height * 4;
         var length = new FileInfo(path).Length;
         if (length != expected)
-            throw new InvalidDataException($"{entry.File} holds {length} bytes, a {entry.Width}x{entry.Height} page {expected}");
-        return new AtlasPage(entry.Width, entry.Height, path);
+            throw new InvalidDataException($"{file} holds {length} bytes, a {width}x{height} page {expected}");
+        return new AtlasPage(width, height, path);
     }
 
     private static void RemoveOthers(string cacheDirectory, string keep)

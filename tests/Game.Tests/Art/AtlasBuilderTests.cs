@@ -13,8 +13,9 @@ public sealed class AtlasBuilderTests : IDisposable
             Directory.Delete(_cache, recursive: true);
     }
 
-    /// <summary>A small catalogue: an opaque square (to see extrusion), a soft circle and a sliced panel.</summary>
+    /// <summary>A small catalogue: an opaque square (to see extrusion), a soft circle, a sliced panel and a dot of odd size.</summary>
     private static ArtCatalog Fixture(string squareColour = "#f46a6a") => new([
+        new SpriteDef("dot", 7, 5, SpriteDef.Centre, () => new SvgCanvas(7, 5).Rect(0, 0, 7, 5, 0, Palette.Blue, 0f).Build()),
         new SpriteDef("square", 8, 8, SpriteDef.Centre, () => new SvgCanvas(8, 8).Rect(0, 0, 8, 8, 0, Rgb.Hex(squareColour), 0f).Build()),
         new SpriteDef("circle", 40, 30, SpriteDef.Feet, () => new SvgCanvas(40, 30).Ellipse(20, 15, 16, 12, Palette.Blue).Build()),
         new SpriteDef("panel", 60, 60, SpriteDef.Centre, () => new SvgCanvas(60, 60).Rect(3, 3, 54, 54, 12, Palette.Cream).Build(), new SliceBorder(20, 20, 20, 20)),
@@ -34,6 +35,7 @@ public sealed class AtlasBuilderTests : IDisposable
         Assert.Equal(cold.Pages.Count, warm.Pages.Count);
         Assert.Equal((cold.Pages[0].Width, cold.Pages[0].Height), (warm.Pages[0].Width, warm.Pages[0].Height));
         Assert.True(cold.Pages[0].Rgba.AsSpan().SequenceEqual(warm.Pages[0].Rgba), "cached page differs from the rasterised one");
+        Assert.True(cold.HalfPages[0].Rgba.AsSpan().SequenceEqual(warm.HalfPages[0].Rgba), "cached half page differs from the rasterised one");
         Assert.All(catalog.Sprites, s => Assert.Equal(warm.Placements[s.Name], new SpritePlacement(s.AtlasPage, s.Region)));
     }
 
@@ -120,6 +122,7 @@ public sealed class AtlasBuilderTests : IDisposable
 
     [Theory]
     [InlineData("page0.rgba")]
+    [InlineData("page0.half.rgba")]
     [InlineData("atlas.json")]
     public void A_damaged_cache_is_reported_and_rasterised_again(string damaged)
     {
@@ -228,9 +231,48 @@ public sealed class AtlasBuilderTests : IDisposable
         {
             Assert.Equal(0, sprite.AtlasPage);
             Assert.Equal((sprite.Width, sprite.Height), (sprite.Region.Width, sprite.Region.Height));
+            Assert.True(sprite.Region.X % 2 == 0 && sprite.Region.Y % 2 == 0, $"{sprite.Name} starts on an odd pixel, between two of the half page");
             Assert.True(sprite.Region.X >= AtlasBuilder.Padding && sprite.Region.Y >= AtlasBuilder.Padding
                 && sprite.Region.X + sprite.Width + AtlasBuilder.Padding <= page.Width
                 && sprite.Region.Y + sprite.Height + AtlasBuilder.Padding <= page.Height, sprite.Name);
         }
     }
+
+    [Fact]
+    public void The_half_page_holds_each_sprite_at_half_its_place_even_beside_one_of_odd_size()
+    {
+        var atlas = AtlasBuilder.Build(Fixture());
+        var (page, half) = (atlas.Pages[0], atlas.HalfPages[0]);
+
+        Assert.Equal((page.Width / 2, page.Height / 2), (half.Width, half.Height));
+        Assert.All(atlas.Placements.Values, p => Assert.Equal((0, 0), (p.Region.X % 2, p.Region.Y % 2)));
+        // The square's padding repeats its edge, so all of its half, padding included, is the square's colour.
+        var r = atlas.Placements["square"].Region;
+        for (var y = (r.Y - AtlasBuilder.Padding) / 2; y < (r.Y + r.Height + AtlasBuilder.Padding) / 2; y++)
+        {
+            for (var x = (r.X - AtlasBuilder.Padding) / 2; x < (r.X + r.Width + AtlasBuilder.Padding) / 2; x++)
+            {
+                var i = (y * half.Width + x) * 4;
+                Assert.Equal((0xf4, 0x6a, 0x6a, 0xff), (half.Rgba[i], half.Rgba[i + 1], half.Rgba[i + 2], half.Rgba[i + 3]));
+            }
+        }
+    }
+
+    public static TheoryData<byte[], byte[]> Quads => new()
+    {
+        // Four pixels of a 2x2 page, R G B A each, and the one pixel of its half.
+        { [10, 20, 30, 255, 10, 20, 30, 255, 10, 20, 30, 255, 10, 20, 30, 255], [10, 20, 30, 255] },
+        { [255, 0, 0, 255, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], [64, 0, 0, 64] },
+        { [1, 0, 0, 1, 1, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0], [1, 0, 0, 1] },
+        { [255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 255, 254, 254, 254, 254], [255, 255, 255, 255] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Quads))]
+    public void A_half_pixel_is_the_rounded_mean_of_the_four_premultiplied_pixels_it_covers(byte[] quad, byte[] expected) =>
+        Assert.Equal(expected, new AtlasPage(2, 2, quad).Halved().Rgba);
+
+    [Fact]
+    public void A_page_of_odd_size_has_no_half() =>
+        Assert.Throws<InvalidOperationException>(() => new AtlasPage(3, 2, new byte[3 * 2 * 4]).Halved());
 }
