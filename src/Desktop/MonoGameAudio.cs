@@ -43,7 +43,10 @@ public sealed class MonoGameAudio(Log log) : IAudioOutput
             pcm[i * 2] = (byte)sample;
             pcm[i * 2 + 1] = (byte)(sample >> 8);
         }
-        return new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+        var effect = new SoundEffect(pcm, clip.SampleRate, AudioChannels.Mono);
+        // The device holds the sound now; the clip's samples would only sit in memory beside it.
+        clip.Release();
+        return effect;
     }
 
     private sealed class Voice(SoundEffectInstance instance) : IAudioVoice

@@ -5,7 +5,7 @@ namespace PawBoutique.Engine;
 public sealed class AudioClip
 {
     private readonly Lock _gate = new();
-    private Func<float[]>? _load;
+    private readonly Func<float[]>? _load;
     private float[]? _samples;
 
     public AudioClip(string name, float[] samples, int sampleRate)
@@ -16,7 +16,7 @@ public sealed class AudioClip
         SampleRate = sampleRate;
     }
 
-    /// <param name="load">Gives the clip's <paramref name="length"/> samples; called once, on first use.</param>
+    /// <param name="load">Gives the clip's <paramref name="length"/> samples; called on first use, and again after <see cref="Release"/>.</param>
     public AudioClip(string name, int length, int sampleRate, Func<float[]> load)
     {
         Name = name;
@@ -48,10 +48,20 @@ public sealed class AudioClip
                     if (loaded.Length != Length)
                         throw new InvalidOperationException($"The clip '{Name}' was to have {Length} samples, its loader gave {loaded.Length}.");
                     Volatile.Write(ref _samples, loaded);
-                    _load = null;
                 }
                 return _samples;
             }
+        }
+    }
+
+    /// <summary>Lets go of the samples when a loader can give them again (an audio device that took its own copy
+    /// of them needs them no longer); a clip made from samples keeps them.</summary>
+    public void Release()
+    {
+        lock (_gate)
+        {
+            if (_load is not null)
+                Volatile.Write(ref _samples, null);
         }
     }
 
