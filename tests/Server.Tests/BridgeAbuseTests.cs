@@ -215,6 +215,8 @@ public class BridgeAbuseTests
         await TunedServer.UntilAsync(() => server.Usage.OpenConnections == 0, "the uploading client has gone");
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         await using var raw = await RawBridge.ConnectAsync(server.Address);
+        // Until the server has taken the connection in, no open connections would pass for it being cut off.
+        await TunedServer.UntilAsync(() => server.Usage.OpenConnections == 1, "the server has taken the non-reading connection in");
         var request = WireEncoding.Serialize(new ReqDownloadData { Proof = user });
 
         // 200 answers of about 400 KB that nobody reads.
