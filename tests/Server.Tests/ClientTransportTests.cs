@@ -92,8 +92,28 @@ public class ClientTransportTests
         }
     }
 
+    // Answers are handed to their callers on the thread that read them: two answers in one message, each
+    // caller waiting there for the other call, must both get through instead of waiting for ever.
+    [Fact]
+    public async Task Callers_of_answers_read_together_can_each_wait_for_the_other_in_their_continuations()
+    {
+        var ends = 0;
+        await using var server = await ScriptedServer.StartAsync(
+            _ => Interlocked.Increment(ref ends) == 2 ? [.. Answer(1, withTrailers: true), .. Answer(2, withTrailers: true)] : [], closeAfter: false);
+        using var channel = BridgeChannel.Create(server.Address.ToString(), out _);
+        var greeter = new GreeterServiceClient(channel);
+
+        var first = greeter.HelloAsync();
+        var second = greeter.HelloAsync();
+        var firstWaited = first.ContinueWith(_ => second.Wait(Guard), TaskContinuationOptions.ExecuteSynchronously);
+        var secondWaited = second.ContinueWith(_ => first.Wait(Guard), TaskContinuationOptions.ExecuteSynchronously);
+        var waited = await Task.WhenAll(firstWaited, secondWaited).WaitAsync(Guard * 2);
+
+        Assert.Equal([true, true], waited);
+    }
+
     /// <summary>
-    /// Reads each call's frames up to its half-close, then sends its reply in one WebSocket message;
+    /// Reads each call's frames up to its half-close, then sends its reply (if any) in one WebSocket message;
     /// keeps the header blocks it was sent.
     /// </summary>
     private sealed class ScriptedServer(WebApplication app, Uri address, System.Collections.Concurrent.ConcurrentQueue<byte[]> headers) : IAsyncDisposable
@@ -126,7 +146,10 @@ public class ClientTransportTests
                         {
                             continue;
                         }
-                        await socket.SendAsync(reply(frame.StreamId), WebSocketMessageType.Binary, true, CancellationToken.None);
+                        if (reply(frame.StreamId) is { Length: > 0 } bytes)
+                        {
+                            await socket.SendAsync(bytes, WebSocketMessageType.Binary, true, CancellationToken.None);
+                        }
                         if (closeAfter)
                         {
                             // A close, not a reset: a reset may throw away the reply before the client reads it.

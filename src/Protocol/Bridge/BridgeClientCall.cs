@@ -13,7 +13,9 @@ internal sealed class BridgeClientCall
 {
     private readonly Lock _gate = new();
     private readonly HttpRequestMessage _request;
-    private readonly TaskCompletionSource<HttpResponseMessage> _response = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // The caller's continuation runs where the answer is handed over (the reading thread, once its next
+    // read is armed); a failure may come under a lock or on a thread that must not wait, so it is handed over from the pool.
+    private readonly TaskCompletionSource<HttpResponseMessage> _response = new();
 
     // The read loop must never wait on a slow reader, so the body pipe never pushes back.
     private static readonly PipeOptions BodyOptions = new(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false);
@@ -132,7 +134,10 @@ internal sealed class BridgeClientCall
         }
     }
 
-    /// <summary>Hands the held response to the gRPC client; a call that failed meanwhile has had its failure.</summary>
+    /// <summary>
+    /// Hands the held response to the gRPC client, whose continuation runs here; a call that failed
+    /// meanwhile has had its failure.
+    /// </summary>
     public void ReleaseResponse()
     {
         HttpResponseMessage? message;
@@ -202,9 +207,10 @@ internal sealed class BridgeClientCall
             }
             _finished = true;
             _responseHeld = false;
-            _response.TrySetException(new HttpRequestException(error.Message, error));
             _body.Writer.Complete(error);
         }
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Response.TrySetException(state.Failure),
+            (Response: _response, Failure: new HttpRequestException(error.Message, error)), preferLocal: false);
         Ended();
     }
 
@@ -219,9 +225,9 @@ internal sealed class BridgeClientCall
             }
             _finished = true;
             _responseHeld = false;
-            _response.TrySetCanceled(token);
             _body.Writer.Complete(new OperationCanceledException(token));
         }
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Response.TrySetCanceled(state.Token), (Response: _response, Token: token), preferLocal: false);
         Ended();
         return true;
     }
