@@ -347,6 +347,15 @@ public sealed class ServerCall : IDisposable
         }
     }
 
+    /// <summary>A unary call's one request message, left in place, or null when none or several came or the call has ended.</summary>
+    internal byte[]? PeekUnaryRequest()
+    {
+        lock (_gate)
+        {
+            return _unaryRequestCount == 1 ? _unaryRequest : null;
+        }
+    }
+
     /// <summary>Runs under the gate, from <see cref="OnData"/>, as each message's prefix comes in.</summary>
     private void Charge(int length)
     {
