@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.IO.Pipelines;
 using System.Net;
-using System.Net.Http.Headers;
 
 namespace PawBoutique.Protocol.Bridge;
 
@@ -25,8 +24,9 @@ internal sealed class BridgeClientCall
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;
     private bool _responseHeld;
-    // Room for a unary call's headers, message and half-close without growing.
-    private ArrayBufferWriter<byte>? _gathered = new(512);
+    // Lent by the shared pool, with room for a unary call's headers, message and half-close without growing.
+    private byte[]? _gathered = ArrayPool<byte>.Shared.Rent(512);
+    private int _gatheredCount;
     private bool _finished;
 
     public BridgeClientCall(uint streamId, HttpRequestMessage request, BridgeFrameWriter writer)
@@ -94,7 +94,7 @@ internal sealed class BridgeClientCall
         {
             if (_gathered is not null)
             {
-                BridgeFrame.Append(_gathered, kind, StreamId, payload);
+                Gather(kind, payload);
             }
             else if (!_writer.TryWrite(kind, StreamId, payload))
             {
@@ -113,8 +113,26 @@ internal sealed class BridgeClientCall
                 return true;
             }
             _gathered = null;
-            return _writer.TryWriteRaw(gathered.WrittenSpan);
+            var written = _writer.TryWriteRaw(gathered.AsSpan(0, _gatheredCount));
+            ArrayPool<byte>.Shared.Return(gathered);
+            return written;
         }
+    }
+
+    private void Gather(BridgeFrameKind kind, ReadOnlySpan<byte> payload)
+    {
+        var size = BridgeFrame.HeaderSize + payload.Length;
+        if (_gathered!.Length - _gatheredCount < size)
+        {
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_gathered.Length * 2, _gatheredCount + size));
+            _gathered.AsSpan(0, _gatheredCount).CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(_gathered);
+            _gathered = larger;
+        }
+        var frame = _gathered.AsSpan(_gatheredCount, size);
+        BridgeFrame.WriteHeader(frame, kind, StreamId, payload.Length);
+        payload.CopyTo(frame[BridgeFrame.HeaderSize..]);
+        _gatheredCount += size;
     }
 
     /// <summary>
@@ -241,7 +259,7 @@ internal sealed class BridgeClientCall
             RequestMessage = _request,
             Content = content,
         };
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/grpc");
+        var contentType = "application/grpc";
         foreach (var (name, value) in headers)
         {
             if (name == HeaderBlock.Status)
@@ -250,14 +268,15 @@ internal sealed class BridgeClientCall
             }
             else if (name.Equals(HeaderBlock.ContentType, StringComparison.OrdinalIgnoreCase))
             {
-                content.Headers.TryAddWithoutValidation(name, value);
-                content.Headers.ContentType = MediaTypeHeaderValue.TryParse(value, out var type) ? type : content.Headers.ContentType;
+                contentType = value;
             }
             else if (!name.StartsWith(':'))
             {
                 message.Headers.TryAddWithoutValidation(name, value);
             }
         }
+        // As it came (a trailers-only answer has none): the gRPC client checks the raw value itself.
+        content.Headers.TryAddWithoutValidation(HeaderBlock.ContentType, contentType);
         return message;
     }
 }

@@ -45,7 +45,20 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         return new BridgeClientConnection(socket, options.MaxFramePayload);
     }
 
-    public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
+    /// <summary>Sends the call and gives the task of its response; whatever fails here fails that task.</summary>
+    public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return Send(request, credential, cancellationToken).Response;
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<HttpResponseMessage>(e);
+        }
+    }
+
+    private BridgeClientCall Send(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
     {
         var streamId = Interlocked.Increment(ref _lastStreamId);
         var call = new BridgeClientCall(streamId, request, _writer);
@@ -53,7 +66,11 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         call.Send(BridgeFrameKind.Headers, HeaderBlock.EncodeTransient(RequestHeaders(request, credential)));
 
         // The token stays armed for the whole call: cancelling it after the headers also abandons the body.
-        call.HoldCancelRegistration(cancellationToken.Register(() => Cancel(call, cancellationToken)));
+        call.HoldCancelRegistration(cancellationToken.UnsafeRegister(static (state, token) =>
+        {
+            var (connection, call) = ((BridgeClientConnection, BridgeClientCall))state!;
+            connection.Cancel(call, token);
+        }, (this, call)));
         if (request.Content is not null)
         {
             // A unary body is written before this returns, so it leaves with the headers.
@@ -64,7 +81,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
             _calls.TryRemove(streamId, out _);
             call.Fail(new IOException("The bridge connection is closed."));
         }
-        return await call.Response.ConfigureAwait(false);
+        return call;
     }
 
     public async ValueTask DisposeAsync()
@@ -96,14 +113,17 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         _socket.Abort();
     }
 
+    /// <summary>This thread's list, good until its next call here: the headers are encoded at once.</summary>
+    [ThreadStatic]
+    private static List<KeyValuePair<string, string>>? _headers;
+
     private static List<KeyValuePair<string, string>> RequestHeaders(HttpRequestMessage request, string? credential)
     {
         var uri = request.RequestUri ?? throw new InvalidOperationException("A call needs an address.");
-        var headers = new List<KeyValuePair<string, string>>(12)
-        {
-            new(HeaderBlock.Path, uri.AbsolutePath),
-            new(HeaderBlock.Authority, uri.Authority),
-        };
+        var headers = _headers ??= new List<KeyValuePair<string, string>>(12);
+        headers.Clear();
+        headers.Add(new(HeaderBlock.Path, uri.AbsolutePath));
+        headers.Add(new(HeaderBlock.Authority, uri.Authority));
         RequestHeaderValues.AddTo(headers, request.Headers);
         if (request.Content is not null)
         {

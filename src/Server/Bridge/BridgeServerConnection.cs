@@ -26,6 +26,7 @@ internal sealed partial class BridgeServerConnection
     private readonly SemaphoreSlim _unarySlots;
     private readonly Action<ServerCall> _callEnded;
     private readonly StreamIdWindow _streamIds = new();
+    private readonly RecentHeaderTexts _recentTexts = new();
     private long _lastFrameAt;
     private int _runningHandlers;
     private int _cutOff;
@@ -148,7 +149,7 @@ internal sealed partial class BridgeServerConnection
         {
             return; // that stream has ended: its id is not opened again
         }
-        var headers = HeaderBlock.Decode(frame.Payload);
+        var headers = HeaderBlock.Decode(frame.Payload, _recentTexts);
         var path = HeaderBlock.Find(headers, HeaderBlock.Path) ?? "";
         if (_calls.Count >= _settings.MaxCallsPerConnection)
         {

@@ -138,9 +138,10 @@ public sealed class ServerCall : IDisposable
             {
                 throw new OperationCanceledException("The call has ended.");
             }
-            var frames = new ArrayBufferWriter<byte>(message.Length + 64);
+            var frames = FrameScratch.Take();
             AppendMessage(frames, message);
             _writer.TryWriteRaw(frames.WrittenSpan);
+            FrameScratch.Give(frames);
         }
         return Task.CompletedTask;
     }
@@ -154,10 +155,11 @@ public sealed class ServerCall : IDisposable
             {
                 return;
             }
-            var frames = new ArrayBufferWriter<byte>(message.Length + 96);
+            var frames = FrameScratch.Take();
             AppendMessage(frames, message);
             BridgeFrame.Append(frames, BridgeFrameKind.Trailers, StreamId, OkTrailerBlock);
             _writer.TryWriteRaw(frames.WrittenSpan);
+            FrameScratch.Give(frames);
             EndLocked();
         }
         AfterEnd();
