@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.IO.Pipelines;
 using System.Net;
 
 namespace PawBoutique.Protocol.Bridge;
@@ -16,10 +15,7 @@ internal sealed class BridgeClientCall
     // read is armed); a failure may come under a lock or on a thread that must not wait, so it is handed over from the pool.
     private readonly TaskCompletionSource<HttpResponseMessage> _response = new();
 
-    // The read loop must never wait on a slow reader, so the body pipe never pushes back.
-    private static readonly PipeOptions BodyOptions = new(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false);
-
-    private readonly Pipe _body = new(BodyOptions);
+    private readonly ResponseBody _body = new();
     private readonly Lock _sendGate = new();
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;
@@ -182,8 +178,7 @@ internal sealed class BridgeClientCall
             {
                 throw new BridgeProtocolException("Data came before the response headers.", StreamId);
             }
-            _body.Writer.Write(payload.Span);
-            _ = _body.Writer.FlushAsync();
+            _body.Append(payload.Span);
         }
     }
 
@@ -209,7 +204,7 @@ internal sealed class BridgeClientCall
                     _message.TrailingHeaders.TryAddWithoutValidation(name, value);
                 }
             }
-            _body.Writer.Complete();
+            _body.End();
         }
         Ended();
     }
@@ -225,7 +220,7 @@ internal sealed class BridgeClientCall
             }
             _finished = true;
             _responseHeld = false;
-            _body.Writer.Complete(error);
+            _body.End(error);
         }
         ThreadPool.UnsafeQueueUserWorkItem(static state => state.Response.TrySetException(state.Failure),
             (Response: _response, Failure: new HttpRequestException(error.Message, error)), preferLocal: false);
@@ -243,7 +238,7 @@ internal sealed class BridgeClientCall
             }
             _finished = true;
             _responseHeld = false;
-            _body.Writer.Complete(new OperationCanceledException(token));
+            _body.End(new OperationCanceledException(token));
         }
         ThreadPool.UnsafeQueueUserWorkItem(static state => state.Response.TrySetCanceled(state.Token), (Response: _response, Token: token), preferLocal: false);
         Ended();
@@ -252,7 +247,7 @@ internal sealed class BridgeClientCall
 
     private HttpResponseMessage CreateMessage(List<KeyValuePair<string, string>> headers)
     {
-        var content = new StreamContent(_body.Reader.AsStream());
+        var content = new StreamContent(_body);
         var message = new HttpResponseMessage(HttpStatusCode.OK)
         {
             Version = HttpVersion.Version20,
