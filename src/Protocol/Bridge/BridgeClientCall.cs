@@ -15,7 +15,7 @@ internal sealed class BridgeClientCall
     // read is armed); a failure may come under a lock or on a thread that must not wait, so it is handed over from the pool.
     private readonly TaskCompletionSource<HttpResponseMessage> _response = new();
 
-    private readonly ResponseBody _body = new();
+    private readonly ResponseBody _body;
     private readonly Lock _sendGate = new();
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;
@@ -29,6 +29,7 @@ internal sealed class BridgeClientCall
     {
         StreamId = streamId;
         _request = request;
+        _body = new ResponseBody(_gate);
         _writer = writer;
     }
 

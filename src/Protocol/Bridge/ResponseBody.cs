@@ -9,9 +9,10 @@ namespace PawBoutique.Protocol.Bridge;
 /// or without an error; one read at a time takes them out. A read that waits is woken from the thread
 /// pool, never on the read loop. The bytes are held in a buffer lent by the shared pool.
 /// </summary>
-internal sealed class ResponseBody : Stream, IValueTaskSource<int>
+/// <param name="gate">The call's own lock, taken here too (it lets its holder in again).</param>
+internal sealed class ResponseBody(Lock gate) : Stream, IValueTaskSource<int>
 {
-    private readonly Lock _gate = new();
+    private readonly Lock _gate = gate;
     private ManualResetValueTaskSourceCore<int> _wait = new() { RunContinuationsAsynchronously = true };
     private byte[] _buffer = [];
     private int _start;
