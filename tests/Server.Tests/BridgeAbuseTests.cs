@@ -247,6 +247,8 @@ public class BridgeAbuseTests
         await TunedServer.UntilAsync(() => server.Usage.OpenConnections == 0, "the uploading client has gone");
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         await using var raw = await RawBridge.ConnectAsync(server.Address);
+        // The client's handshake can end before the server counts the connection: else "none open" would hold at once.
+        await TunedServer.UntilAsync(() => server.Usage.OpenConnections == 1, "the non-reading connection is open");
         var request = WireEncoding.Serialize(new ReqDownloadData { Proof = user });
 
         // 200 answers of about 400 KB that nobody reads.
