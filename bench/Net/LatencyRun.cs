@@ -58,7 +58,7 @@ internal static class LatencyRun
 
         Console.WriteLine($"{calls} sequential calls each, loopback, {(connection is null ? "SQLite" : "PostgreSQL")}, "
             + (server is null ? "servers in another process" : "servers in this process"));
-        Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}{"bytes/call",12}");
+        Console.WriteLine($"{"",-22}{"median us",12}{"p99 us",12}{"median ratio",14}{"p99 ratio",12}{"bytes/call",12}{"pool items/call",17}");
         Report("WebSocket echo", echoTimes, echoTimes, allocations[0]);
         Report("bridge Hello", helloTimes, echoTimes, allocations[1]);
         Report("bridge heart check", heartTimes, echoTimes, allocations[2]);
@@ -156,27 +156,31 @@ internal static class LatencyRun
         return times;
     }
 
-    /// <summary>Bytes the whole process (client and server) allocates per call of each kind, measured one kind at a time.</summary>
-    private static async Task<long[]> AllocationsAsync(int calls, params Func<Task>[] kinds)
+    /// <summary>
+    /// Bytes the whole process (client and server) allocates per call of each kind, and the thread-pool
+    /// work items it runs per call (each a chance to wait for a thread to wake), measured one kind at a time.
+    /// </summary>
+    private static async Task<(long Bytes, double WorkItems)[]> AllocationsAsync(int calls, params Func<Task>[] kinds)
     {
-        var bytes = new long[kinds.Length];
+        var perCall = new (long, double)[kinds.Length];
         for (var k = 0; k < kinds.Length; k++)
         {
             var before = GC.GetTotalAllocatedBytes(precise: true);
+            var items = ThreadPool.CompletedWorkItemCount;
             for (var i = 0; i < calls; i++)
             {
                 await kinds[k]();
             }
-            bytes[k] = (GC.GetTotalAllocatedBytes(precise: true) - before) / calls;
+            perCall[k] = ((GC.GetTotalAllocatedBytes(precise: true) - before) / calls, (double)(ThreadPool.CompletedWorkItemCount - items) / calls);
         }
-        return bytes;
+        return perCall;
     }
 
-    private static void Report(string name, double[] times, double[] floor, long bytesPerCall)
+    private static void Report(string name, double[] times, double[] floor, (long Bytes, double WorkItems) perCall)
     {
         var median = Percentile(times, 0.50);
         var p99 = Percentile(times, 0.99);
-        Console.WriteLine($"{name,-22}{median,12:F1}{p99,12:F1}{median / Percentile(floor, 0.50),14:F2}{p99 / Percentile(floor, 0.99),12:F2}{bytesPerCall,12}");
+        Console.WriteLine($"{name,-22}{median,12:F1}{p99,12:F1}{median / Percentile(floor, 0.50),14:F2}{p99 / Percentile(floor, 0.99),12:F2}{perCall.Bytes,12}{perCall.WorkItems,17:F1}");
     }
 
     private static string LoadAverage()

@@ -13,6 +13,7 @@ namespace PawBoutique.Server.Tests;
 public class BridgeAbuseTests
 {
     private const string Hello = "/IGreeterService/HelloAsync";
+    private const string HeartCheck = "/IAccountService/ReqHeartCheck";
     private const string Upload = "/IAccountService/ReqUploadDataAsync";
     private const string Download = "/IAccountService/ReqDownloadDataAsync";
     private const string ChatConnect = "/IChatHub/Connect";
@@ -28,31 +29,39 @@ public class BridgeAbuseTests
         return (status, detail);
     }
 
+    private static byte[] RequestOf(string path) => path == HeartCheck ? WireEncoding.Serialize(new ArgumentTuple<string, string>("u", "s")) : [0xc0];
+
     // A unary call keeps only its last message: the ones before it must still count, and be let go.
-    public static TheoryData<int, StatusCode, string?> UnaryMessageCounts() => new()
+    // The heart check is also answered as it comes in; what its handler refuses must still be refused.
+    public static TheoryData<string, int, StatusCode, string?> UnaryMessageCounts()
     {
-        { 0, StatusCode.Internal, "The call sent no request message." },
-        { 1, StatusCode.OK, null },
-        { 2, StatusCode.Internal, "A unary call sent several request messages." },
-        { 256, StatusCode.Internal, "A unary call sent several request messages." },
-        { 257, StatusCode.ResourceExhausted, "Too many request messages are waiting." },
-    };
+        var rows = new TheoryData<string, int, StatusCode, string?>();
+        foreach (var path in new[] { Hello, HeartCheck })
+        {
+            rows.Add(path, 0, StatusCode.Internal, "The call sent no request message.");
+            rows.Add(path, 1, StatusCode.OK, null);
+            rows.Add(path, 2, StatusCode.Internal, "A unary call sent several request messages.");
+            rows.Add(path, 256, StatusCode.Internal, "A unary call sent several request messages.");
+            rows.Add(path, 257, StatusCode.ResourceExhausted, "Too many request messages are waiting.");
+        }
+        return rows;
+    }
 
     [Theory]
     [MemberData(nameof(UnaryMessageCounts))]
-    public async Task A_unary_call_is_answered_only_for_exactly_one_message_and_lets_every_one_go(int messages, StatusCode expected, string? detail)
+    public async Task A_unary_call_is_answered_only_for_exactly_one_message_and_lets_every_one_go(string path, int messages, StatusCode expected, string? detail)
     {
         await using var server = await TunedServer.StartAsync(_ => { });
         await using var raw = await RawBridge.ConnectAsync(server.Address);
-        var body = Enumerable.Range(0, messages).SelectMany(_ => Data(1, GrpcMessageReader.Frame([0xc0]))).ToArray();
+        var body = Enumerable.Range(0, messages).SelectMany(_ => Data(1, GrpcMessageReader.Frame(RequestOf(path)))).ToArray();
 
-        await raw.SendAsync([.. RawBridge.Headers(1, Hello), .. body, .. RawBridge.Frame(BridgeFrameKind.End, 1, default)]);
+        await raw.SendAsync([.. RawBridge.Headers(1, path), .. body, .. RawBridge.Frame(BridgeFrameKind.End, 1, default)]);
         var (status, message) = await StatusOfAsync(raw, 1);
 
         Assert.Equal((int)expected, status);
         Assert.Equal(detail, message);
         await TunedServer.UntilAsync(() => server.Usage.RequestBytes.Used == 0, "the call's request bytes are let go");
-        await raw.SendAsync(RawBridge.UnaryCall(3, Hello, [0xc0]));
+        await raw.SendAsync(RawBridge.UnaryCall(3, path, RequestOf(path)));
         Assert.Equal(0, (await StatusOfAsync(raw, 3)).Status);
     }
 
@@ -122,8 +131,11 @@ public class BridgeAbuseTests
         await TunedServer.UntilAsync(() => server.Usage.RequestBytes.Used == 0 && server.Usage.OpenConnections == 0, "the dropped connections let their bytes go");
     }
 
-    [Fact]
-    public async Task A_connection_runs_only_so_many_unary_handlers_at_once_and_a_waiting_call_keeps_its_deadline()
+    [Theory]
+    [InlineData(Hello)]
+    // Answered as it comes in when it needs no database, but still only in a free slot.
+    [InlineData(HeartCheck)]
+    public async Task A_connection_runs_only_so_many_unary_handlers_at_once_and_a_waiting_call_keeps_its_deadline(string path)
     {
         var entered = 0;
         await using var server = await TunedServer.StartAsync(settings =>
@@ -136,14 +148,34 @@ public class BridgeAbuseTests
             };
         });
         await using var raw = await RawBridge.ConnectAsync(server.Address);
-        await raw.SendAsync([.. RawBridge.UnaryCall(1, Hello, [0xc0]), .. RawBridge.UnaryCall(3, Hello, [0xc0])]);
+        await raw.SendAsync([.. RawBridge.UnaryCall(1, path, RequestOf(path)), .. RawBridge.UnaryCall(3, path, RequestOf(path))]);
         await TunedServer.UntilAsync(() => Volatile.Read(ref entered) == 2, "two handlers run");
 
-        await raw.SendAsync(RawBridge.UnaryCall(5, Hello, [0xc0], "300m"));
+        await raw.SendAsync(RawBridge.UnaryCall(5, path, RequestOf(path), "300m"));
         var (status, _) = await StatusOfAsync(raw, 5);
 
         Assert.Equal((int)StatusCode.DeadlineExceeded, status);
         Assert.Equal(2, Volatile.Read(ref entered));
+    }
+
+    // Every call gives its slot back, however it was answered: had one kept it, a connection would stop
+    // answering after as many calls as it has slots.
+    [Fact]
+    public async Task A_connection_answers_many_more_heart_checks_in_a_row_than_it_has_slots_and_its_other_calls_still_run()
+    {
+        await using var server = await TunedServer.StartAsync(settings => settings.MaxRunningCallsPerConnection = 2);
+        using var client = new ServerFixture.Client(server.Address);
+        var accounts = new AccountServiceClient(client.Channel);
+        var sid = (await accounts.ReqLoginByAccountAsync(new ReqLogin { UserName = "steady" })).ResultStr!;
+
+        var answers = new List<ServiceStatusCode>();
+        for (var i = 0; i < 20; i++)
+        {
+            answers.Add((await accounts.WithDeadline(DateTime.UtcNow.AddSeconds(8)).ReqHeartCheck(i % 2 == 0 ? "steady" : "stranger", sid)).StatusCode);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 20).Select(i => i % 2 == 0 ? ServiceStatusCode.Ok : ServiceStatusCode.HeartFail), answers);
+        Assert.NotNull(await new GreeterServiceClient(client.Channel).HelloAsync().WaitAsync(TimeSpan.FromSeconds(8)));
     }
 
     [Fact]

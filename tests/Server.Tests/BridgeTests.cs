@@ -30,6 +30,19 @@ public abstract class BridgeTests<TServer>(TServer server) : IClassFixture<TServ
         Assert.All(answers, answer => Assert.Equal("Hello from the PawBoutique game server", answer));
     }
 
+    // An answer's caller resumes on the thread that read the answer: one that waits there for a later
+    // call on the same connection must not keep that call's answer from being read.
+    [Fact]
+    public async Task A_caller_that_waits_in_its_continuation_for_a_later_call_on_the_connection_gets_its_answer()
+    {
+        using var client = server.NewClient();
+        var greeter = new GreeterServiceClient(client.Channel);
+
+        var waited = greeter.HelloAsync().ContinueWith(_ => greeter.HelloAsync().Wait(Guard), TaskContinuationOptions.ExecuteSynchronously);
+
+        Assert.True(await waited.WaitAsync(Guard * 2));
+    }
+
     [Fact]
     public async Task A_held_heart_check_past_its_deadline_fails_with_DeadlineExceeded_and_the_server_lets_go()
     {

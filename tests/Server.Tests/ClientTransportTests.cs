@@ -92,8 +92,84 @@ public class ClientTransportTests
         }
     }
 
+    // Answers are handed to their callers on the thread that read them: two answers in one message, each
+    // caller waiting there for the other call, must both get through instead of waiting for ever.
+    [Fact]
+    public async Task Callers_of_answers_read_together_can_each_wait_for_the_other_in_their_continuations()
+    {
+        var ends = 0;
+        await using var server = await ScriptedServer.StartAsync(
+            _ => Interlocked.Increment(ref ends) == 2 ? [.. Answer(1, withTrailers: true), .. Answer(2, withTrailers: true)] : [], closeAfter: false);
+        using var channel = BridgeChannel.Create(server.Address.ToString(), out _);
+        var greeter = new GreeterServiceClient(channel);
+
+        var first = greeter.HelloAsync();
+        var second = greeter.HelloAsync();
+        var firstWaited = first.ContinueWith(_ => second.Wait(Guard), TaskContinuationOptions.ExecuteSynchronously);
+        var secondWaited = second.ContinueWith(_ => first.Wait(Guard), TaskContinuationOptions.ExecuteSynchronously);
+        var waited = await Task.WhenAll(firstWaited, secondWaited).WaitAsync(Guard * 2);
+
+        Assert.Equal([true, true], waited);
+    }
+
+    // The caller is woken at the response headers and reads the body while it comes: bytes that come
+    // apart in time, cut anywhere, must still make the whole message, and a read still waiting for
+    // the rest when the deadline passes must end the call.
+    public static TheoryData<string, int[], StatusCode?> PiecesInTime() => new()
+    {
+        { "the body after the headers", [], null },
+        { "the data frame's own header cut", [4], null },
+        { "the message prefix and the message cut", [12, 20], null },
+        { "every byte apart", [.. Enumerable.Range(1, 40)], null },
+        { "the trailers after the data frame", [29], null },
+        { "the rest of the message never comes", [16, -1], StatusCode.DeadlineExceeded },
+    };
+
+    [Theory]
+    [MemberData(nameof(PiecesInTime))]
+    public async Task An_answer_that_comes_in_pieces_apart_in_time_reaches_its_caller_whole(string why, int[] cuts, StatusCode? failure)
+    {
+        await using var server = await ScriptedServer.StartAsync(stream => Pieces(Answer(stream, withTrailers: true), cuts), closeAfter: false);
+        using var channel = BridgeChannel.Create(server.Address.ToString(), out _);
+
+        var call = new GreeterServiceClient(channel).WithDeadline(DateTime.UtcNow.AddSeconds(failure is null ? 20 : 1)).HelloAsync();
+
+        if (failure is { } expected)
+        {
+            var error = await Assert.ThrowsAsync<RpcException>(() => call.WaitAsync(Guard));
+            Assert.True(expected == error.StatusCode, $"{why}: {error.Status}");
+        }
+        else
+        {
+            Assert.True("scripted hello" == await call.WaitAsync(Guard), why);
+        }
+    }
+
     /// <summary>
-    /// Reads each call's frames up to its half-close, then sends its reply in one WebSocket message;
+    /// The answer as WebSocket messages: its response headers frame, then the frames after it cut at
+    /// each offset into them; a negative offset drops the rest.
+    /// </summary>
+    private static byte[][] Pieces(byte[] answer, int[] cuts)
+    {
+        var headersLength = BridgeFrame.HeaderSize + (int)System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(answer.AsSpan(5));
+        var body = answer[headersLength..];
+        var pieces = new List<byte[]> { answer[..headersLength] };
+        var from = 0;
+        foreach (var cut in cuts)
+        {
+            if (cut < 0)
+            {
+                return [.. pieces];
+            }
+            pieces.Add(body[from..cut]);
+            from = cut;
+        }
+        pieces.Add(body[from..]);
+        return [.. pieces.Where(piece => piece.Length > 0)];
+    }
+
+    /// <summary>
+    /// Reads each call's frames up to its half-close, then sends its reply (if any) in one WebSocket message;
     /// keeps the header blocks it was sent.
     /// </summary>
     private sealed class ScriptedServer(WebApplication app, Uri address, System.Collections.Concurrent.ConcurrentQueue<byte[]> headers) : IAsyncDisposable
@@ -102,7 +178,11 @@ public class ClientTransportTests
 
         public System.Collections.Concurrent.ConcurrentQueue<byte[]> Headers { get; } = headers;
 
-        public static async Task<ScriptedServer> StartAsync(Func<uint, byte[]> reply, bool closeAfter)
+        public static Task<ScriptedServer> StartAsync(Func<uint, byte[]> reply, bool closeAfter)
+            => StartAsync(stream => reply(stream) is { Length: > 0 } bytes ? [bytes] : [], closeAfter);
+
+        /// <summary>Sends the reply's pieces as WebSocket messages of their own, 20 ms apart.</summary>
+        public static async Task<ScriptedServer> StartAsync(Func<uint, byte[][]> reply, bool closeAfter)
         {
             var headers = new System.Collections.Concurrent.ConcurrentQueue<byte[]>();
             var builder = WebApplication.CreateSlimBuilder();
@@ -126,7 +206,15 @@ public class ClientTransportTests
                         {
                             continue;
                         }
-                        await socket.SendAsync(reply(frame.StreamId), WebSocketMessageType.Binary, true, CancellationToken.None);
+                        var pieces = reply(frame.StreamId);
+                        for (var i = 0; i < pieces.Length; i++)
+                        {
+                            if (i > 0)
+                            {
+                                await Task.Delay(20);
+                            }
+                            await socket.SendAsync(pieces[i], WebSocketMessageType.Binary, true, CancellationToken.None);
+                        }
                         if (closeAfter)
                         {
                             // A close, not a reset: a reset may throw away the reply before the client reads it.

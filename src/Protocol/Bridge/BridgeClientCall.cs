@@ -1,7 +1,5 @@
 using System.Buffers;
-using System.IO.Pipelines;
 using System.Net;
-using System.Net.Http.Headers;
 
 namespace PawBoutique.Protocol.Bridge;
 
@@ -13,24 +11,25 @@ internal sealed class BridgeClientCall
 {
     private readonly Lock _gate = new();
     private readonly HttpRequestMessage _request;
-    private readonly TaskCompletionSource<HttpResponseMessage> _response = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // The caller's continuation runs where the answer is handed over (the reading thread, once its next
+    // read is armed); a failure may come under a lock or on a thread that must not wait, so it is handed over from the pool.
+    private readonly TaskCompletionSource<HttpResponseMessage> _response = new();
 
-    // The read loop must never wait on a slow reader, so the body pipe never pushes back.
-    private static readonly PipeOptions BodyOptions = new(pauseWriterThreshold: 0, resumeWriterThreshold: 0, useSynchronizationContext: false);
-
-    private readonly Pipe _body = new(BodyOptions);
+    private readonly ResponseBody _body;
     private readonly Lock _sendGate = new();
     private readonly BridgeFrameWriter _writer;
     private HttpResponseMessage? _message;
     private bool _responseHeld;
-    // Room for a unary call's headers, message and half-close without growing.
-    private ArrayBufferWriter<byte>? _gathered = new(512);
+    // Lent by the shared pool, with room for a unary call's headers, message and half-close without growing.
+    private byte[]? _gathered = ArrayPool<byte>.Shared.Rent(512);
+    private int _gatheredCount;
     private bool _finished;
 
     public BridgeClientCall(uint streamId, HttpRequestMessage request, BridgeFrameWriter writer)
     {
         StreamId = streamId;
         _request = request;
+        _body = new ResponseBody(_gate);
         _writer = writer;
     }
 
@@ -92,7 +91,7 @@ internal sealed class BridgeClientCall
         {
             if (_gathered is not null)
             {
-                BridgeFrame.Append(_gathered, kind, StreamId, payload);
+                Gather(kind, payload);
             }
             else if (!_writer.TryWrite(kind, StreamId, payload))
             {
@@ -111,8 +110,26 @@ internal sealed class BridgeClientCall
                 return true;
             }
             _gathered = null;
-            return _writer.TryWriteRaw(gathered.WrittenSpan);
+            var written = _writer.TryWriteRaw(gathered.AsSpan(0, _gatheredCount));
+            ArrayPool<byte>.Shared.Return(gathered);
+            return written;
         }
+    }
+
+    private void Gather(BridgeFrameKind kind, ReadOnlySpan<byte> payload)
+    {
+        var size = BridgeFrame.HeaderSize + payload.Length;
+        if (_gathered!.Length - _gatheredCount < size)
+        {
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_gathered.Length * 2, _gatheredCount + size));
+            _gathered.AsSpan(0, _gatheredCount).CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(_gathered);
+            _gathered = larger;
+        }
+        var frame = _gathered.AsSpan(_gatheredCount, size);
+        BridgeFrame.WriteHeader(frame, kind, StreamId, payload.Length);
+        payload.CopyTo(frame[BridgeFrame.HeaderSize..]);
+        _gatheredCount += size;
     }
 
     /// <summary>
@@ -132,7 +149,10 @@ internal sealed class BridgeClientCall
         }
     }
 
-    /// <summary>Hands the held response to the gRPC client; a call that failed meanwhile has had its failure.</summary>
+    /// <summary>
+    /// Hands the held response to the gRPC client, whose continuation runs here; a call that failed
+    /// meanwhile has had its failure.
+    /// </summary>
     public void ReleaseResponse()
     {
         HttpResponseMessage? message;
@@ -159,8 +179,7 @@ internal sealed class BridgeClientCall
             {
                 throw new BridgeProtocolException("Data came before the response headers.", StreamId);
             }
-            _body.Writer.Write(payload.Span);
-            _ = _body.Writer.FlushAsync();
+            _body.Append(payload.Span);
         }
     }
 
@@ -186,7 +205,7 @@ internal sealed class BridgeClientCall
                     _message.TrailingHeaders.TryAddWithoutValidation(name, value);
                 }
             }
-            _body.Writer.Complete();
+            _body.End();
         }
         Ended();
     }
@@ -202,9 +221,10 @@ internal sealed class BridgeClientCall
             }
             _finished = true;
             _responseHeld = false;
-            _response.TrySetException(new HttpRequestException(error.Message, error));
-            _body.Writer.Complete(error);
+            _body.End(error);
         }
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Response.TrySetException(state.Failure),
+            (Response: _response, Failure: new HttpRequestException(error.Message, error)), preferLocal: false);
         Ended();
     }
 
@@ -219,23 +239,23 @@ internal sealed class BridgeClientCall
             }
             _finished = true;
             _responseHeld = false;
-            _response.TrySetCanceled(token);
-            _body.Writer.Complete(new OperationCanceledException(token));
+            _body.End(new OperationCanceledException(token));
         }
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Response.TrySetCanceled(state.Token), (Response: _response, Token: token), preferLocal: false);
         Ended();
         return true;
     }
 
     private HttpResponseMessage CreateMessage(List<KeyValuePair<string, string>> headers)
     {
-        var content = new StreamContent(_body.Reader.AsStream());
+        var content = new StreamContent(_body);
         var message = new HttpResponseMessage(HttpStatusCode.OK)
         {
             Version = HttpVersion.Version20,
             RequestMessage = _request,
             Content = content,
         };
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/grpc");
+        var contentType = "application/grpc";
         foreach (var (name, value) in headers)
         {
             if (name == HeaderBlock.Status)
@@ -244,14 +264,15 @@ internal sealed class BridgeClientCall
             }
             else if (name.Equals(HeaderBlock.ContentType, StringComparison.OrdinalIgnoreCase))
             {
-                content.Headers.TryAddWithoutValidation(name, value);
-                content.Headers.ContentType = MediaTypeHeaderValue.TryParse(value, out var type) ? type : content.Headers.ContentType;
+                contentType = value;
             }
             else if (!name.StartsWith(':'))
             {
                 message.Headers.TryAddWithoutValidation(name, value);
             }
         }
+        // As it came (a trailers-only answer has none): the gRPC client checks the raw value itself.
+        content.Headers.TryAddWithoutValidation(HeaderBlock.ContentType, contentType);
         return message;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 
 namespace PawBoutique.Protocol.Bridge;
 
@@ -11,8 +12,9 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
     private readonly BridgeFrameReader _reader;
     private readonly ConcurrentDictionary<uint, BridgeClientCall> _calls = new();
     private readonly CancellationTokenSource _closing = new();
-    private readonly Task _readLoop;
-    private readonly List<BridgeClientCall> _answered = [];
+    private readonly TaskCompletionSource _readEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Action _resumeReading;
+    private ConfiguredValueTaskAwaitable<BridgeFrame?>.ConfiguredValueTaskAwaiter _pendingRead;
     private uint _lastStreamId;
     private volatile bool _closed;
 
@@ -21,7 +23,8 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         _socket = socket;
         _writer = new BridgeFrameWriter(socket);
         _reader = new BridgeFrameReader(socket, maxFramePayload, lentPayloads: true);
-        _readLoop = Task.Run(ReadLoopAsync);
+        _resumeReading = ResumeReading;
+        ThreadPool.UnsafeQueueUserWorkItem(static connection => connection.StartReading(), this, preferLocal: false);
     }
 
     public bool IsOpen => !_closed && _socket.State == WebSocketState.Open;
@@ -42,7 +45,20 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         return new BridgeClientConnection(socket, options.MaxFramePayload);
     }
 
-    public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
+    /// <summary>Sends the call and gives the task of its response; whatever fails here fails that task.</summary>
+    public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
+    {
+        try
+        {
+            return Send(request, credential, cancellationToken).Response;
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<HttpResponseMessage>(e);
+        }
+    }
+
+    private BridgeClientCall Send(HttpRequestMessage request, string? credential, CancellationToken cancellationToken)
     {
         var streamId = Interlocked.Increment(ref _lastStreamId);
         var call = new BridgeClientCall(streamId, request, _writer);
@@ -50,7 +66,11 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         call.Send(BridgeFrameKind.Headers, HeaderBlock.EncodeTransient(RequestHeaders(request, credential)));
 
         // The token stays armed for the whole call: cancelling it after the headers also abandons the body.
-        call.HoldCancelRegistration(cancellationToken.Register(() => Cancel(call, cancellationToken)));
+        call.HoldCancelRegistration(cancellationToken.UnsafeRegister(static (state, token) =>
+        {
+            var (connection, call) = ((BridgeClientConnection, BridgeClientCall))state!;
+            connection.Cancel(call, token);
+        }, (this, call)));
         if (request.Content is not null)
         {
             // A unary body is written before this returns, so it leaves with the headers.
@@ -61,7 +81,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
             _calls.TryRemove(streamId, out _);
             call.Fail(new IOException("The bridge connection is closed."));
         }
-        return await call.Response.ConfigureAwait(false);
+        return call;
     }
 
     public async ValueTask DisposeAsync()
@@ -80,7 +100,7 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         {
         }
         _closing.Cancel();
-        await _readLoop.ConfigureAwait(false);
+        await _readEnded.Task.ConfigureAwait(false);
         _socket.Dispose();
         _closing.Dispose();
     }
@@ -93,14 +113,17 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         _socket.Abort();
     }
 
+    /// <summary>This thread's list, good until its next call here: the headers are encoded at once.</summary>
+    [ThreadStatic]
+    private static List<KeyValuePair<string, string>>? _headers;
+
     private static List<KeyValuePair<string, string>> RequestHeaders(HttpRequestMessage request, string? credential)
     {
         var uri = request.RequestUri ?? throw new InvalidOperationException("A call needs an address.");
-        var headers = new List<KeyValuePair<string, string>>(12)
-        {
-            new(HeaderBlock.Path, uri.AbsolutePath),
-            new(HeaderBlock.Authority, uri.Authority),
-        };
+        var headers = _headers ??= new List<KeyValuePair<string, string>>(12);
+        headers.Clear();
+        headers.Add(new(HeaderBlock.Path, uri.AbsolutePath));
+        headers.Add(new(HeaderBlock.Authority, uri.Authority));
         RequestHeaderValues.AddTo(headers, request.Headers);
         if (request.Content is not null)
         {
@@ -160,74 +183,138 @@ internal sealed class BridgeClientConnection : IAsyncDisposable
         }
     }
 
-    private async Task ReadLoopAsync()
+    private void StartReading() => Pump(_reader.ReadAsync(_closing.Token).ConfigureAwait(false).GetAwaiter());
+
+    private void ResumeReading() => Pump(_pendingRead);
+
+    /// <summary>
+    /// Handles frames until a read has to wait. Then the next read is armed first, so that it goes on on
+    /// whichever thread its bytes come in, and only after that are the answers handed to their callers,
+    /// here: the caller's continuation runs on the thread that read its answer, without a hop through the
+    /// thread pool, and whatever it does (even waiting on another call) cannot hold up the reading.
+    /// </summary>
+    private void Pump(ConfiguredValueTaskAwaitable<BridgeFrame?>.ConfiguredValueTaskAwaiter read)
     {
-        Exception failure = new IOException("The bridge connection closed.");
+        var answered = new AnsweredCalls();
+        Exception? failure = null;
         try
         {
-            while (await _reader.ReadAsync(_closing.Token).ConfigureAwait(false) is { } frame)
+            while (true)
             {
-                if (!_calls.TryGetValue(frame.StreamId, out var call))
+                if (!read.IsCompleted)
                 {
-                    continue; // a call this side already gave up
+                    _pendingRead = read;
+                    read.UnsafeOnCompleted(_resumeReading);
+                    break;
                 }
-                switch (frame.Kind)
+                if (read.GetResult() is not { } frame)
                 {
-                    case BridgeFrameKind.ResponseHeaders:
-                        call.OnResponseHeaders(HeaderBlock.Decode(frame.Payload));
-                        _answered.Add(call);
-                        break;
-                    case BridgeFrameKind.Data:
-                        call.OnData(frame.Payload);
-                        break;
-                    case BridgeFrameKind.Trailers:
-                        _calls.TryRemove(frame.StreamId, out _);
-                        call.OnTrailers(HeaderBlock.Decode(frame.Payload));
-                        _answered.Add(call);
-                        break;
-                    case BridgeFrameKind.Cancel:
-                        _calls.TryRemove(frame.StreamId, out _);
-                        call.Fail(new IOException("The server reset the call."));
-                        break;
-                    default:
-                        throw new BridgeProtocolException($"The server sent a {frame.Kind} frame.", frame.StreamId);
+                    failure = new IOException("The bridge connection closed.");
+                    break;
                 }
-                if (_answered.Count > 0 && !_reader.HasWholeFrame)
-                {
-                    foreach (var answered in _answered)
-                    {
-                        answered.ReleaseResponse();
-                    }
-                    _answered.Clear();
-                    // The answers' continuations wait in this thread's own queue, and run first once the
-                    // reading has moved to another thread: waiting for the next message is not in their way.
-                    await Task.Yield();
-                }
+                Handle(frame, ref answered);
+                read = _reader.ReadAsync(_closing.Token).ConfigureAwait(false).GetAwaiter();
             }
         }
-        catch (Exception e) when (e is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception e)
         {
             failure = e is IOException ? e : new IOException("The bridge connection failed.", e);
         }
-        finally
+        if (failure is null)
         {
-            _closed = true;
-            _writer.Complete();
-            // Answers that came whole before the failure still reach their callers.
-            foreach (var answered in _answered)
+            // From here on another thread may be reading; these answers are this thread's to hand over.
+            answered.Release();
+            return;
+        }
+        _closed = true;
+        _writer.Complete();
+        foreach (var call in _calls.Values)
+        {
+            call.Fail(failure);
+        }
+        _calls.Clear();
+        if (_socket.State == WebSocketState.Open)
+        {
+            _socket.Abort();
+        }
+        _readEnded.TrySetResult();
+        // Answers that came whole before the failure still reach their callers; the others have failed first,
+        // so that no caller's continuation here waits on a call still to be failed.
+        answered.Release();
+    }
+
+    private void Handle(BridgeFrame frame, ref AnsweredCalls answered)
+    {
+        if (!_calls.TryGetValue(frame.StreamId, out var call))
+        {
+            return; // a call this side already gave up
+        }
+        switch (frame.Kind)
+        {
+            case BridgeFrameKind.ResponseHeaders:
+                call.OnResponseHeaders(HeaderBlock.Decode(frame.Payload));
+                answered.Add(call);
+                break;
+            case BridgeFrameKind.Data:
+                call.OnData(frame.Payload);
+                break;
+            case BridgeFrameKind.Trailers:
+                _calls.TryRemove(frame.StreamId, out _);
+                call.OnTrailers(HeaderBlock.Decode(frame.Payload));
+                answered.Add(call);
+                break;
+            case BridgeFrameKind.Cancel:
+                _calls.TryRemove(frame.StreamId, out _);
+                call.Fail(new IOException("The server reset the call."));
+                break;
+            default:
+                throw new BridgeProtocolException($"The server sent a {frame.Kind} frame.", frame.StreamId);
+        }
+    }
+
+    /// <summary>
+    /// The calls answered since the last read that waited, held back until that read is armed, so that
+    /// a caller finds its message and trailers already in. One call (headers and trailers of a unary
+    /// answer) is held without a list.
+    /// </summary>
+    private struct AnsweredCalls
+    {
+        private BridgeClientCall? _first;
+        private List<BridgeClientCall>? _more;
+
+        public void Add(BridgeClientCall call)
+        {
+            if (_first is null || ReferenceEquals(_first, call))
             {
-                answered.ReleaseResponse();
+                _first = call;
             }
-            _answered.Clear();
-            foreach (var call in _calls.Values)
+            else
             {
-                call.Fail(failure);
-            }
-            _calls.Clear();
-            if (_socket.State == WebSocketState.Open)
-            {
-                _socket.Abort();
+                (_more ??= []).Add(call);
             }
         }
+
+        /// <summary>
+        /// The last answer is handed over on this thread, those before it from the pool: a caller here
+        /// that waits for another of them would otherwise wait for ever.
+        /// </summary>
+        public void Release()
+        {
+            var (last, more) = (_first, _more);
+            (_first, _more) = (null, null);
+            if (more is not null)
+            {
+                ReleaseElsewhere(last!);
+                for (var i = 0; i < more.Count - 1; i++)
+                {
+                    ReleaseElsewhere(more[i]);
+                }
+                last = more[^1];
+            }
+            last?.ReleaseResponse();
+        }
+
+        private static void ReleaseElsewhere(BridgeClientCall call)
+            => ThreadPool.UnsafeQueueUserWorkItem(static call => call.ReleaseResponse(), call, preferLocal: false);
     }
 }

@@ -31,7 +31,13 @@ public sealed class BridgeHttpHandler(BridgeHandlerOptions? options = null) : Ht
     /// </summary>
     public string? SessionCredential { get; set; }
 
-    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    // A call on the open connection is sent without a state machine of its own here.
+    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        => !_disposed && request.RequestUri is not null && _connection is { IsOpen: true } open
+            ? open.SendAsync(request, SessionCredential, cancellationToken)
+            : ConnectAndSendAsync(request, cancellationToken);
+
+    private async Task<HttpResponseMessage> ConnectAndSendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var uri = request.RequestUri ?? throw new InvalidOperationException("A call needs an address.");

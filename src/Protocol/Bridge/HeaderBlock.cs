@@ -28,29 +28,31 @@ public static class HeaderBlock
     [ThreadStatic]
     private static System.Buffers.ArrayBufferWriter<byte>? _scratch;
 
-    public static byte[] Encode(IReadOnlyCollection<KeyValuePair<string, string>> headers) => EncodeTransient(headers).ToArray();
+    public static byte[] Encode(IReadOnlyList<KeyValuePair<string, string>> headers) => EncodeTransient(headers).ToArray();
 
     /// <summary>
     /// The block in a buffer of this thread's, good until its next encoding here: a call's headers are
     /// copied straight into the frames that carry them.
     /// </summary>
-    public static ReadOnlySpan<byte> EncodeTransient(IReadOnlyCollection<KeyValuePair<string, string>> headers)
+    // Lists are walked by index: an enumerator through the interface would be allocated for every block.
+    public static ReadOnlySpan<byte> EncodeTransient(IReadOnlyList<KeyValuePair<string, string>> headers)
     {
         var buffer = _scratch ??= new System.Buffers.ArrayBufferWriter<byte>(1024);
         buffer.ResetWrittenCount();
         var writer = new MessagePackWriter(buffer);
         writer.WriteMapHeader(headers.Count);
-        foreach (var (name, value) in headers)
+        for (var i = 0; i < headers.Count; i++)
         {
-            writer.Write(name);
-            writer.Write(value);
+            writer.Write(headers[i].Key);
+            writer.Write(headers[i].Value);
         }
         writer.Flush();
         return buffer.WrittenSpan;
     }
 
+    /// <param name="recent">Texts this peer sent lately, reused for the same bytes.</param>
     /// <exception cref="BridgeProtocolException">The payload is not a map of strings.</exception>
-    public static List<KeyValuePair<string, string>> Decode(ReadOnlyMemory<byte> payload)
+    public static List<KeyValuePair<string, string>> Decode(ReadOnlyMemory<byte> payload, RecentHeaderTexts? recent = null)
     {
         try
         {
@@ -59,8 +61,8 @@ public static class HeaderBlock
             var headers = new List<KeyValuePair<string, string>>(count);
             for (var i = 0; i < count; i++)
             {
-                var name = ReadText(ref reader) ?? throw new BridgeProtocolException("A header name is nil.");
-                var value = ReadText(ref reader) ?? "";
+                var name = ReadText(ref reader, recent) ?? throw new BridgeProtocolException("A header name is nil.");
+                var value = ReadText(ref reader, recent) ?? "";
                 headers.Add(new(name, value));
             }
             if (!reader.End)
@@ -75,7 +77,7 @@ public static class HeaderBlock
         }
     }
 
-    private static string? ReadText(ref MessagePackReader reader)
+    private static string? ReadText(ref MessagePackReader reader, RecentHeaderTexts? recent)
     {
         if (!reader.TryReadStringSpan(out var utf8))
         {
@@ -88,16 +90,16 @@ public static class HeaderBlock
                 return text;
             }
         }
-        return System.Text.Encoding.UTF8.GetString(utf8);
+        return recent is null ? System.Text.Encoding.UTF8.GetString(utf8) : recent.Get(utf8);
     }
 
-    public static string? Find(IEnumerable<KeyValuePair<string, string>> headers, string name)
+    public static string? Find(IReadOnlyList<KeyValuePair<string, string>> headers, string name)
     {
-        foreach (var (key, value) in headers)
+        for (var i = 0; i < headers.Count; i++)
         {
-            if (string.Equals(key, name, StringComparison.OrdinalIgnoreCase))
+            if (string.Equals(headers[i].Key, name, StringComparison.OrdinalIgnoreCase))
             {
-                return value;
+                return headers[i].Value;
             }
         }
         return null;

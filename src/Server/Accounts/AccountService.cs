@@ -69,12 +69,17 @@ internal sealed class AccountService(IGameStore store, GameServerSettings settin
     }
 
     public async Task<ResponseBase> ReqHeartCheck(string userId, string sid)
+        => HeartCheckFromMemory(userId, sid)
+            ?? (await sessions.IsLiveAsync(userId, sid).ConfigureAwait(false) ? ResponseBase.Ok() : ResponseBase.Fail(ServiceStatusCode.HeartFail));
+
+    /// <summary>The heart check's answer when it needs no database (a session this node holds, or bad arguments), else null.</summary>
+    public ResponseBase? HeartCheckFromMemory(string userId, string sid)
     {
         if (!IsUserName(userId) || string.IsNullOrEmpty(sid))
         {
             return ResponseBase.Fail(ServiceStatusCode.HeartFail);
         }
-        return await sessions.IsLiveAsync(userId, sid).ConfigureAwait(false) ? ResponseBase.Ok() : ResponseBase.Fail(ServiceStatusCode.HeartFail);
+        return sessions.IsLiveInMemory(userId, sid) ? ResponseBase.Ok() : null;
     }
 
     private long Now => sessions.Now;

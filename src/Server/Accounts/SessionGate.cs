@@ -48,6 +48,32 @@ internal sealed class SessionGate : IAsyncDisposable
 
     /// <summary>True when <paramref name="sessionId"/> is the live session of <paramref name="userName"/>.</summary>
     public async Task<bool> IsLiveAsync(string userName, string? sessionId)
+        => IsLiveInMemory(userName, sessionId) || await IsLiveInStoreAsync(userName, sessionId).ConfigureAwait(false);
+
+    /// <summary>
+    /// True when this node holds <paramref name="sessionId"/> as the live session of <paramref name="userName"/>;
+    /// false says only that the database must be asked.
+    /// </summary>
+    public bool IsLiveInMemory(string userName, string? sessionId)
+    {
+        if (string.IsNullOrEmpty(sessionId))
+        {
+            return false;
+        }
+        var hash = SessionIds.Hash(sessionId);
+        var now = Now;
+        if (!_cache.TrySee(userName, hash, now, SeenSince, TouchInterval, out var storedSeenDue))
+        {
+            return false;
+        }
+        if (storedSeenDue)
+        {
+            TouchBehind(userName, hash, now);
+        }
+        return true;
+    }
+
+    private async Task<bool> IsLiveInStoreAsync(string userName, string? sessionId)
     {
         if (string.IsNullOrEmpty(sessionId))
         {
@@ -56,14 +82,6 @@ internal sealed class SessionGate : IAsyncDisposable
         var hash = SessionIds.Hash(sessionId);
         var now = Now;
         var seenSince = SeenSince;
-        if (_cache.TrySee(userName, hash, now, seenSince, TouchInterval, out var storedSeenDue))
-        {
-            if (storedSeenDue)
-            {
-                TouchBehind(userName, hash, now);
-            }
-            return true;
-        }
         var ticket = _cache.Open(userName);
         var current = await _store.CurrentSessionAsync(userName).ConfigureAwait(false);
         if (current is null)
@@ -76,7 +94,7 @@ internal sealed class SessionGate : IAsyncDisposable
             return false;
         }
         // Seen through the cache when the read was kept, so that the next checks know the mark is being written.
-        var due = _cache.TrySee(userName, hash, now, seenSince, TouchInterval, out storedSeenDue)
+        var due = _cache.TrySee(userName, hash, now, seenSince, TouchInterval, out var storedSeenDue)
             ? storedSeenDue
             : now - current.LastSeen >= TouchInterval;
         if (due)

@@ -26,6 +26,7 @@ internal sealed partial class BridgeServerConnection
     private readonly SemaphoreSlim _unarySlots;
     private readonly Action<ServerCall> _callEnded;
     private readonly StreamIdWindow _streamIds = new();
+    private readonly RecentHeaderTexts _recentTexts = new();
     private long _lastFrameAt;
     private int _runningHandlers;
     private int _cutOff;
@@ -148,7 +149,7 @@ internal sealed partial class BridgeServerConnection
         {
             return; // that stream has ended: its id is not opened again
         }
-        var headers = HeaderBlock.Decode(frame.Payload);
+        var headers = HeaderBlock.Decode(frame.Payload, _recentTexts);
         var path = HeaderBlock.Find(headers, HeaderBlock.Path) ?? "";
         if (_calls.Count >= _settings.MaxCallsPerConnection)
         {
@@ -180,65 +181,123 @@ internal sealed partial class BridgeServerConnection
         }
     }
 
-    /// <summary>Runs the handler off the read loop; a unary one only once its request is in, so it never waits for it.</summary>
+    /// <summary>
+    /// Runs the handler off the read loop; a unary one only once its request is in, so it never waits for it.
+    /// A call that can be answered from memory is answered here instead, as its request comes in.
+    /// </summary>
     private void Start(ServerCall call)
     {
-        if (call.TryStart())
+        if (!call.TryStart())
         {
-            Interlocked.Increment(ref _runningHandlers);
-            // This thread's own queue: it takes the handler up as soon as the read loop waits for more.
-            ThreadPool.UnsafeQueueUserWorkItem(static state => _ = state.Connection.RunCallAsync(state.Call), (Connection: this, Call: call), preferLocal: true);
+            return;
+        }
+        Interlocked.Increment(ref _runningHandlers);
+        if (call.Method.AnswerFromMemory is not { } answer || !_unarySlots.Wait(0))
+        {
+            Dispatch(call, hook: null, slot: false);
+            return;
+        }
+        Task hook;
+        try
+        {
+            hook = _settings.CallHook?.Invoke(call.Path, call.CancellationToken) ?? Task.CompletedTask;
+        }
+        catch (Exception e)
+        {
+            hook = Task.FromException(e);
+        }
+        if (!hook.IsCompletedSuccessfully)
+        {
+            Dispatch(call, hook, slot: true);
+            return;
+        }
+        bool answered;
+        try
+        {
+            answered = answer(call);
+        }
+        catch (Exception e)
+        {
+            EndWithError(call, e);
+            answered = true;
+        }
+        if (answered)
+        {
+            EndRun(call, slot: true);
+        }
+        else
+        {
+            Dispatch(call, Task.CompletedTask, slot: true);
         }
     }
+
+    /// <param name="hook">The test hook's run, when it has been started already.</param>
+    /// <param name="slot">True when the call holds its unary slot already.</param>
+    private void Dispatch(ServerCall call, Task? hook, bool slot)
+        // This thread's own queue: it takes the handler up as soon as the read loop waits for more.
+        => ThreadPool.UnsafeQueueUserWorkItem(static state => _ = state.Connection.RunCallAsync(state.Call, state.Hook, state.Slot),
+            (Connection: this, Call: call, Hook: hook, Slot: slot), preferLocal: true);
 
     private void RefuseCall(uint streamId, Status status)
         => _writer.TryWrite(BridgeFrameKind.Trailers, streamId, ServerCall.TrailerBlock(status));
 
-    private async Task RunCallAsync(ServerCall call)
+    private async Task RunCallAsync(ServerCall call, Task? hook, bool slot)
     {
-        var slot = false;
         try
         {
-            if (call.Method.IsUnary)
+            if (call.Method.IsUnary && !slot)
             {
                 await _unarySlots.WaitAsync(call.CancellationToken).ConfigureAwait(false);
                 slot = true;
             }
-            if (_settings.CallHook is { } hook)
+            if ((hook ?? _settings.CallHook?.Invoke(call.Path, call.CancellationToken)) is { } running)
             {
-                await hook(call.Path, call.CancellationToken).ConfigureAwait(false);
+                await running.ConfigureAwait(false);
             }
             await call.Method.Handler(call).ConfigureAwait(false);
             call.Finish(Status.DefaultSuccess);
         }
-        catch (RpcException e)
-        {
-            call.Finish(e.Status);
-        }
-        catch (OperationCanceledException) when (call.IsEnded)
-        {
-            // The deadline, the client or the connection ended the call first; it has had its answer.
-        }
-        catch (MessagePackSerializationException e)
-        {
-            LogUndecodable(call.Path, e.InnerException?.Message ?? e.Message);
-            call.Finish(new Status(StatusCode.InvalidArgument, "The request could not be decoded."));
-        }
         catch (Exception e)
         {
-            LogCallFailed(e, call.Path);
-            call.Finish(new Status(StatusCode.Internal, "Internal server error."));
+            EndWithError(call, e);
         }
         finally
         {
-            if (slot)
-            {
-                _unarySlots.Release();
-            }
-            call.OnCancelled();
-            call.Dispose();
-            Interlocked.Decrement(ref _runningHandlers);
+            EndRun(call, slot);
         }
+    }
+
+    /// <summary>Ends a call whose handler threw with the status that the error stands for.</summary>
+    private void EndWithError(ServerCall call, Exception error)
+    {
+        switch (error)
+        {
+            case RpcException e:
+                call.Finish(e.Status);
+                break;
+            case OperationCanceledException when call.IsEnded:
+                // The deadline, the client or the connection ended the call first; it has had its answer.
+                break;
+            case MessagePackSerializationException e:
+                LogUndecodable(call.Path, e.InnerException?.Message ?? e.Message);
+                call.Finish(new Status(StatusCode.InvalidArgument, "The request could not be decoded."));
+                break;
+            default:
+                LogCallFailed(error, call.Path);
+                call.Finish(new Status(StatusCode.Internal, "Internal server error."));
+                break;
+        }
+    }
+
+    private void EndRun(ServerCall call, bool slot)
+    {
+        if (slot)
+        {
+            _unarySlots.Release();
+        }
+        call.OnCancelled();
+        call.Dispose();
+        Interlocked.Decrement(ref _runningHandlers);
     }
 
     private ITimer? StartIdleCheck()

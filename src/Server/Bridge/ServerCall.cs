@@ -138,9 +138,10 @@ public sealed class ServerCall : IDisposable
             {
                 throw new OperationCanceledException("The call has ended.");
             }
-            var frames = new ArrayBufferWriter<byte>(message.Length + 64);
+            var frames = FrameScratch.Take();
             AppendMessage(frames, message);
             _writer.TryWriteRaw(frames.WrittenSpan);
+            FrameScratch.Give(frames);
         }
         return Task.CompletedTask;
     }
@@ -154,10 +155,11 @@ public sealed class ServerCall : IDisposable
             {
                 return;
             }
-            var frames = new ArrayBufferWriter<byte>(message.Length + 96);
+            var frames = FrameScratch.Take();
             AppendMessage(frames, message);
             BridgeFrame.Append(frames, BridgeFrameKind.Trailers, StreamId, OkTrailerBlock);
             _writer.TryWriteRaw(frames.WrittenSpan);
+            FrameScratch.Give(frames);
             EndLocked();
         }
         AfterEnd();
@@ -344,6 +346,15 @@ public sealed class ServerCall : IDisposable
                 _budget.Refund(message.Length);
             }
             return (message, _unaryRequestCount);
+        }
+    }
+
+    /// <summary>A unary call's one request message, left in place, or null when none or several came or the call has ended.</summary>
+    internal byte[]? PeekUnaryRequest()
+    {
+        lock (_gate)
+        {
+            return _unaryRequestCount == 1 ? _unaryRequest : null;
         }
     }
 

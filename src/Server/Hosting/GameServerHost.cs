@@ -125,15 +125,18 @@ public static class GameServerHost
         AccountService Accounts(ServerCall call) => new(store, settings, sessions, notifications, call.Credential);
 
         var methods = new MethodTable();
-        void Add<TRequest, TResponse>(Method<TRequest, TResponse> method, Func<TRequest, ServerCall, Task<TResponse>> handler)
+        void Add<TRequest, TResponse>(Method<TRequest, TResponse> method, Func<TRequest, ServerCall, Task<TResponse>> handler,
+            Func<TRequest, ServerCall, TResponse?>? fromMemory = null)
             where TRequest : class
             where TResponse : class
-            => methods.AddUnary(method, (request, call) => StoreFailures.GuardAsync(failures, method.FullName, () => handler(request, call)));
+            => methods.AddUnary(method, (request, call) => StoreFailures.GuardAsync(failures, method.FullName, () => handler(request, call)), fromMemory);
         Add(ServiceMethods.Account.ReqLoginByAccountAsync, (request, call) => Accounts(call).ReqLoginByAccountAsync(request));
         Add(ServiceMethods.Account.ReqRegisterAsync, (request, call) => Accounts(call).ReqRegisterAsync(request));
         Add(ServiceMethods.Account.ReqUploadDataAsync, (request, call) => Accounts(call).ReqUploadDataAsync(request));
         Add(ServiceMethods.Account.ReqDownloadDataAsync, (request, call) => Accounts(call).ReqDownloadDataAsync(request));
-        Add(ServiceMethods.Account.ReqHeartCheck, (request, call) => Accounts(call).ReqHeartCheck(request.Item1, request.Item2));
+        // A playing session's heart check is answered as it comes in, on the connection's reading thread.
+        Add(ServiceMethods.Account.ReqHeartCheck, (request, call) => Accounts(call).ReqHeartCheck(request.Item1, request.Item2),
+            (request, call) => Accounts(call).HeartCheckFromMemory(request.Item1, request.Item2));
         Add(ServiceMethods.Ads.ReqAdsAsync, (request, _) => ads.ReqAdsAsync(request));
         Add(ServiceMethods.Ads.ReqCheckAdsStateAsync, (request, _) => ads.ReqCheckAdsStateAsync(request));
         Add(ServiceMethods.Greeter.HelloAsync, (_, _) => greeter.HelloAsync());
