@@ -43,6 +43,7 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private UiRenderer _ui = null!;
     private TextRenderer _text = null!;
     private PawBoutique.Game.Art.Atlas _art = null!;
+    private IReadOnlyList<byte[]>? _faces;
     private long? _artCheckAt;
     private SideFill _sideFill = null!;
     private Rectangle _viewport;
@@ -297,7 +298,8 @@ public sealed class PawGame : Microsoft.Xna.Framework.Game
     private void LoadArt()
     {
         _atlas.Load(GraphicsDevice, _art, AtlasTextures.HalfFits(_viewport));
-        _text = new TextRenderer(GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace, _log);
+        _text?.Dispose();
+        _text = new TextRenderer(_faces ??= GameFont.LoadAll(), _atlas.UsedSpace.IsEmpty ? null : _atlas[0], _atlas.UsedSpace, _log);
         if (_ui is null)
             return;
         _ui.Text = _text;

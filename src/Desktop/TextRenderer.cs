@@ -11,7 +11,7 @@ namespace PawBoutique.Desktop;
 /// go into the free rows of the art's first page (one texture for images and texts keeps the interface in one
 /// batch): those of the game's known texts a few a frame after start-up, the most used first, and any other
 /// when it is first drawn (tens of microseconds each, so a menu of new Chinese text still opens within a frame).</summary>
-public sealed class TextRenderer : ITextMeasurer
+public sealed class TextRenderer : ITextMeasurer, IDisposable
 {
     private readonly FontSystem _fonts;
     private readonly Dictionary<int, SpriteFontBase> _bySize = [];
@@ -132,4 +132,7 @@ public sealed class TextRenderer : ITextMeasurer
         device.SetRenderTarget(null);
         return _ahead.Count > 0;
     }
+
+    /// <summary>Lets go of the faces and of the glyph textures of its own (the art's page is its owner's to dispose).</summary>
+    public void Dispose() => _fonts.Dispose();
 }
