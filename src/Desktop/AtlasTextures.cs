@@ -19,7 +19,6 @@ public sealed class AtlasTextures : IDisposable
     private const int WhiteSize = 4;
     // Uploads go through a buffer of about this many bytes, so a page never sits in memory whole.
     private const int StripBytes = 1 << 20;
-    private const int FullPageWidth = 4096;
 
     private readonly List<Texture2D> _pages = [];
 
@@ -60,7 +59,7 @@ public sealed class AtlasTextures : IDisposable
     {
         var first = _pages.Count == 0;
         // A narrower page keeps the same glyph area: glyphs are made at the size the window shows them.
-        var glyphRows = GlyphRows * FullPageWidth / page.Width;
+        var glyphRows = GlyphRows * AtlasBuilder.PageSizes[^1] / page.Width;
         var height = first ? Math.Min(page.Height + WhiteSize + glyphRows, Math.Max(page.Height, 4096)) : page.Height;
         var texture = new Texture2D(device, page.Width, height, mipmap: false, SurfaceFormat.Color);
         var rowsPerStrip = Math.Max(1, StripBytes / page.RowBytes);
